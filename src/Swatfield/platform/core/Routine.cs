@@ -1,0 +1,94 @@
+using System.Collections;
+
+namespace Swatfield.Platform;
+
+/// <summary>A running routine: a C# iterator resumed by the engine at the wait it yielded. Yielding another iterator runs it to its end first.</summary>
+public sealed class Routine
+{
+    private readonly Stack<IEnumerator> stack = new();
+
+    internal Routine(Component owner, IEnumerator body)
+    {
+        Owner = owner;
+        stack.Push(body);
+    }
+
+    public Component Owner { get; }
+    public bool IsDone { get; internal set; }
+    internal WaitKind Waiting { get; private set; }
+    internal double ResumeAt { get; private set; }
+    internal Func<bool>? Condition { get; private set; }
+    internal Routine? Awaited { get; private set; }
+    internal int YieldFrame { get; private set; }
+
+    /// <summary>Advances to the next wait. Returns false when the routine has finished.</summary>
+    internal bool Step()
+    {
+        while (stack.Count > 0)
+        {
+            var top = stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception ex)
+            {
+                EngineLog.Exception(ex);
+                stack.Clear();
+                break;
+            }
+            if (!moved)
+            {
+                stack.Pop();
+                continue;
+            }
+            Awaited = null;
+            Condition = null;
+            YieldFrame = GameTime.FrameCount;
+            switch (top.Current)
+            {
+                case null:
+                    Waiting = WaitKind.NextFrame;
+                    return true;
+                case IEnumerator nested:
+                    stack.Push(nested);
+                    continue;
+                case Routine other:
+                    Awaited = other;
+                    Waiting = WaitKind.Condition;
+                    return true;
+                case Wait w:
+                    Waiting = w.Kind;
+                    if (w is WaitForSeconds s) ResumeAt = GameTime.Time + s.Seconds;
+                    else if (w is WaitForSecondsRealtime r) ResumeAt = GameTime.UnscaledTime + r.Seconds;
+                    else if (w is WaitUntil u) Condition = u.Condition;
+                    return true;
+                default:
+                    Waiting = WaitKind.NextFrame;
+                    return true;
+            }
+        }
+        IsDone = true;
+        return false;
+    }
+
+    internal bool Ready(WaitKind phase)
+    {
+        // Frame waits never resume in the frame that yielded them.
+        if (phase == WaitKind.NextFrame && GameTime.FrameCount <= YieldFrame) return false;
+        switch (Waiting)
+        {
+            case WaitKind.GameSeconds:
+                return phase == WaitKind.NextFrame && GameTime.FrameTime >= ResumeAt;
+            case WaitKind.RealSeconds:
+                return phase == WaitKind.NextFrame && GameTime.UnscaledTime >= ResumeAt;
+            case WaitKind.Condition:
+                if (phase != WaitKind.NextFrame) return false;
+                if (Awaited != null) return Awaited.IsDone;
+                return Condition == null || Condition();
+            default:
+                return Waiting == phase;
+        }
+    }
+}
