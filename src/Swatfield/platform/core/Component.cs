@@ -45,9 +45,9 @@ public abstract class Component
 
     internal void Bind(SceneObject owner) => sceneObject = owner;
 
-    internal void ResetForClone(SceneObject owner)
+    internal void ResetForClone()
     {
-        sceneObject = owner;
+        sceneObject = null;
         Awoken = Started = StartQueued = EnabledCalled = IsDestroyed = false;
     }
 

@@ -52,7 +52,7 @@ internal static class TemplateCloner
         {
             if (c.IsDestroyed) continue;
             var cc = c.CloneRaw();
-            cc.ResetForClone(dst);
+            cc.ResetForClone();
             dst.AddComponent(cc);
             map[c] = cc;
         }
