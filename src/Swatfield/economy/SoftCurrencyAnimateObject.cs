@@ -1,0 +1,75 @@
+using Swatfield.Platform;
+
+namespace Swatfield.Economy;
+
+/// <summary>
+/// A small pool of "+$" fly-ups shown when soft currency is picked up. Each slot is a tween with its text; a slot
+/// stays busy for <see cref="SlotSeconds"/> of game time, and with every slot busy the first one is reused.
+/// </summary>
+public sealed class SoftCurrencyAnimateObject : Component
+{
+    /// <summary>Seconds of game time a fly-up stays on screen.</summary>
+    public const float SlotSeconds = 2.7f;
+
+    /// <summary>The slots' tweens; each tween's object is switched on for its fly-up.</summary>
+    public Tween[] dtas = [];
+
+    /// <summary>The slots' texts, one per tween.</summary>
+    public Text[] texts = [];
+
+    private bool[] dtasActive = [];
+    private float[] remaining = [];
+
+    public static SoftCurrencyAnimateObject? Instance { get; private set; }
+
+    public IReadOnlyList<bool> SlotsBusy => dtasActive;
+
+    protected internal override void Awake()
+    {
+        Instance = this;
+        dtasActive = new bool[dtas.Length];
+        remaining = new float[dtas.Length];
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected internal override void Update()
+    {
+        var dt = GameTime.DeltaTime;
+        for (var i = 0; i < dtasActive.Length; i++)
+        {
+            if (!dtasActive[i]) continue;
+            remaining[i] -= dt;
+            if (remaining[i] > 0f) continue;
+            dtasActive[i] = false;
+            SetSlotShown(i, false);
+        }
+    }
+
+    /// <summary>Shows "$" and the amount on the first free slot (slot 0 when all are busy) and flies it up.</summary>
+    public void CallAnimation(Value quantity)
+    {
+        if (dtas.Length == 0) return;
+        var slot = 0;
+        for (var i = 0; i < dtasActive.Length; i++)
+        {
+            if (dtasActive[i]) continue;
+            slot = i;
+            break;
+        }
+        dtasActive[slot] = true;
+        remaining[slot] = SlotSeconds;
+        if (slot < texts.Length) texts[slot].Content = "$" + quantity.ValueString;
+        SetSlotShown(slot, true);
+        dtas[slot].Restart();
+    }
+
+    private void SetSlotShown(int slot, bool shown)
+    {
+        dtas[slot].SceneObject.SetActive(shown);
+        if (slot < texts.Length) texts[slot].SceneObject.SetActive(shown);
+    }
+}
