@@ -1,0 +1,206 @@
+using Swatfield.Economy;
+using Swatfield.Platform;
+
+namespace Swatfield.Content;
+
+/// <summary>
+/// The authored economy: one complete balance version, written as data a designer can read and tune.
+///
+/// Physics the numbers assume (the ball's own tuning lives with the ball): mass 1, gravity 9.81, a small linear
+/// drag (about 0.05) and a bounciness near 0.5. Forces act for one 0.02 s physics step, so launch speed =
+/// force / mass × 0.02: the meter's ends (900) give 18 units/s, its centre (1500) 30 units/s, at an elevation of
+/// about 27° set by the meter's fixed direction. Flight plus bounces then carries a typical first hit 40–70 m and
+/// a centre or perfect hit about 110 m, before any rolling.
+///
+/// Pacing: a run pays about one coin per metre, so the first strength level (100) is in reach after two runs;
+/// level 2 begins at 90 m, which a centre hit or the first upgrades reach within the first few minutes.
+/// </summary>
+public static class BalanceData
+{
+    /// <summary>The default cohort's version name.</summary>
+    public const string DefaultVersionID = "default";
+
+    /// <summary>Chunk template names streamed in order; the world's chunk templates carry exactly these names.</summary>
+    public static readonly string[] ChunkNames =
+    [
+        "Chunk_City", "Chunk_Park", "Chunk_Beach", "Chunk_Suburb", "Chunk_Industrial", "Chunk_Countryside",
+    ];
+
+    /// <summary>Every version the balance object holds; the first is the default.</summary>
+    public static BalanceVersionHolder[] Versions() => [new BalanceVersionHolder { ID = DefaultVersionID, data = Build() }];
+
+    /// <summary>A fresh copy of the default version (its upgrade objects carry per-player levels, so copies are not shared).</summary>
+    public static BalanceVersion Build() => new()
+    {
+        generalSettings = General(),
+        chunksProperties = Chunks(),
+        forceMeter = ForceMeter(),
+        levelingProperties = Leveling(),
+        batProperties = Bats(),
+        jumpProperties = Jumps(),
+        upgradeData = Upgrades(),
+        upgradeProperties = new _UpgradeProperties { OfflineTimeCap = 2 * 3600f },
+        pickupProperties = Pickups(),
+    };
+
+    private static _GeneralBalanceSettings General() => new()
+    {
+        StartMoney = 25,
+        StartHardMoney = 10,
+        CurrencyPerDistanceGained = 1f,
+        MinimumOfflineTime = 5 * 60f,
+        RunDoublerInterval = 3,
+        CharacterBuyPrice = 50,
+        CharacterBuyIncrease = 25,
+        FreeGemsCount = 5,
+        FreeGemsMax = 35,
+    };
+
+    private static _ChunksProperties Chunks() => new()
+    {
+        Chunks = (string[])ChunkNames.Clone(),
+        ImprovedChunks = [],
+        ChunkMax = 8,
+        ChunkStartOffset = 20f,
+        ChunkSize = 60f,
+    };
+
+    private static _ForceMeter ForceMeter() => new()
+    {
+        // One cycle sweeps -1 → +1 → -1. Flat tangents at the ends make the pointer dwell there and rush through
+        // the centre, where the force is greatest and the perfect window lies (about 70 ms per pass).
+        curve = new AnimationCurve(
+            new Keyframe(0f, -1f, 0f, 0f),
+            new Keyframe(0.5f, 1f, 0f, 0f),
+            new Keyframe(1f, -1f, 0f, 0f)),
+        duration = 1.6f,
+        minAngle = -22f,
+        maxAngle = 22f,
+        minForce = 900f,
+        maxForce = 1500f,
+        minPerfectAngle = -3f,
+        maxPerfectAngle = 3f,
+    };
+
+    private static _Leveling Leveling() => new()
+    {
+        // Metres at which each level begins; entries 0 and 1 are never read (level 1 starts at 0).
+        DistanceForLevel =
+        [
+            0, 0, 90, 160, 250, 360, 500, 670, 870, 1100,
+            1400, 1750, 2150, 2600, 3100, 3700, 4400, 5200, 6100, 7100,
+            8200,
+        ],
+        DefaultIncrement = 1200,
+        AdditionalIncrement = 150,
+        PerAmountLevels = 5,
+        StartCurrencyBonus = 1f,
+        CurrencyIncrementPerLevel = 0.1f,
+        StartBatStrength = 1f,
+        BatStrengthIncrementPerLevel = 0.05f,
+        BatStrengthIncrementDecrease = 0.01f,
+        BatStrengthPerAmountLevels = 5,
+        BatStrengthMinimumIncrement = 0.02f,
+    };
+
+    private static _BatProperties Bats() => new()
+    {
+        LockedColor = Color.Rgb(60, 60, 70),
+        Bats =
+        [
+            Bat(0, "Slugger", unlockLevel: 1, unlockDistance: 0, Color.Rgb(196, 140, 84), startsOwned: true),
+            Bat(1, "Maple Classic", unlockLevel: 3, unlockDistance: 160, Color.Rgb(232, 196, 120)),
+            Bat(2, "Aluminium", unlockLevel: 5, unlockDistance: 360, Color.Rgb(190, 200, 214)),
+            Bat(3, "Fire Stick", unlockLevel: 8, unlockDistance: 870, Color.Rgb(240, 96, 48)),
+            Bat(4, "Frost Club", unlockLevel: 11, unlockDistance: 1750, Color.Rgb(110, 200, 240)),
+            Bat(5, "Golden Swing", unlockLevel: 15, unlockDistance: 3700, Color.Rgb(250, 200, 40)),
+        ],
+    };
+
+    private static Bat Bat(int index, string name, int unlockLevel, int unlockDistance, Color color, bool startsOwned = false) => new()
+    {
+        Name = name,
+        UnlockLevel = unlockLevel,
+        unlockDistance = unlockDistance,
+        Color = color,
+        PreviewImage = Sprite.Rounded(16f),
+        BatObject = BatModel(index),
+        startsOwned = startsOwned,
+    };
+
+    /// <summary>The one place bat models are wired in.</summary>
+    private static SceneObject? BatModel(int index) => null;
+
+    private static _JumpProperties Jumps() => new()
+    {
+        JumpCount = 3,
+        JumpStrength = [600f, 500f, 400f],
+        MinimumJumpDelay = 0.3f,
+        BounceUpgradeEffect = 0.5f,
+    };
+
+    private static _UpgradeData Upgrades() => new()
+    {
+        Upgrades =
+        [
+            // Force × value: each level adds 5 % launch speed, about 10 % distance.
+            new Upgrade
+            {
+                upgradeName = "strength", analyticsName = "Strength", description = "UpgradeStrengthDescription",
+                baseValue = 1f, valueMultiplier = 0.05f, basePrice = 100f, priceMultiplier = 1.15f,
+            },
+            // Drag ÷ (value + 1): level 11 halves the air's braking.
+            new Upgrade
+            {
+                upgradeName = "speed", analyticsName = "Speed", description = "UpgradeSpeedDescription",
+                baseValue = 0f, valueMultiplier = 0.1f, basePrice = 120f, priceMultiplier = 1.17f,
+            },
+            // Ball bounciness × value, and jumps × ((value − 1) × 0.5 + 1).
+            new Upgrade
+            {
+                upgradeName = "bounciness", analyticsName = "Bounciness", description = "UpgradeBouncinessDescription",
+                baseValue = 1f, valueMultiplier = 0.03f, basePrice = 150f, priceMultiplier = 1.18f,
+            },
+            // Coins per second away, for up to two hours: level 1 pays 360 for a full absence, a handful of runs.
+            new Upgrade
+            {
+                upgradeName = "offline earnings", analyticsName = "OfflineEarnings", description = "UpgradeOfflineDescription",
+                baseValue = 0.05f, valueMultiplier = 0.05f, basePrice = 250f, priceMultiplier = 1.25f,
+            },
+        ],
+    };
+
+    private static _PickupProperties Pickups() => new()
+    {
+        GroundPickupInterval = 3,
+        AirPickupInterval = 4,
+        AirPickupStartDistance = 30,
+        AirPickupMinimumDistance = 12,
+        AirPickupMinimumDistancePerfect = 8,
+        AirPickupMinimumHeight = 3,
+        AirPickupMax = 5,
+        GroundPickups = [],
+        AirPickups = [],
+        enableBouncerPickup = true,
+        enableSoftCurrencyPickup = true,
+        bouncerPickupProperties = new _BouncerPickupProperties { bounceAngle = 55f, bounceStrength = 900f },
+        // A coin is worth a tenth to a twentieth of the cheapest upgrade.
+        softCurrencyPickupProperties = new _SoftCurrencyPickupProperties { minValueDivider = 2, maxValueDivider = 10 },
+        pickupUpgradeProperties = new _PickupUpgradeProperties
+        {
+            BouncerPickupUpgrades = PickupUpgrade("Bouncer", "PickupUpgradeBouncerDescription", false, 1.1f, 1.2f, 1.3f, 1.45f, 1.6f),
+            SoftCurrencyPickupUpgrades = PickupUpgrade("Coins", "PickupUpgradeCoinsDescription", false, 1.25f, 1.5f, 1.75f, 2f, 2.5f),
+            HardCurrencyPickupUpgrades = PickupUpgrade("Gems", "PickupUpgradeGemsDescription", false, 1f, 2f, 3f, 4f, 5f),
+            LuckPickupUpgrades = PickupUpgrade("Luck", "PickupUpgradeLuckDescription", false, 1f, 1f, 2f, 2f, 3f),
+        },
+    };
+
+    /// <summary>Gem prices rise the same way on every track; the values are each track's effect per stage.</summary>
+    private static _PickupUpgrade PickupUpgrade(string name, string description, bool firstStageUnlocked, params float[] values)
+    {
+        int[] costs = [10, 20, 40, 70, 110];
+        var stages = new _PickupUpgradeStage[values.Length];
+        for (var i = 0; i < values.Length; i++) stages[i] = new _PickupUpgradeStage { Cost = costs[i], Value = values[i] };
+        return new _PickupUpgrade { Name = name, Description = description, FirstStageUnlocked = firstStageUnlocked, UpgradeValues = stages };
+    }
+}
