@@ -291,7 +291,8 @@ public sealed class Engine
 
         public void Add(Component c, long seq)
         {
-            if (items.Count > 0 && items[^1].C.ExecutionOrder > c.ExecutionOrder) needsSort = true;
+            // The last slot may be a hole left by a removal this frame: sort to be safe.
+            if (items.Count > 0 && (items[^1].C == null || items[^1].C.ExecutionOrder > c.ExecutionOrder)) needsSort = true;
             items.Add((c, seq));
         }
 

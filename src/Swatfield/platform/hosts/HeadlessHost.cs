@@ -9,6 +9,8 @@ namespace Swatfield.Platform;
 public sealed class HeadlessHost
 {
     private InputState pending;
+    private bool pointerHeld;
+    private bool releaseAfterTap;
 
     public HeadlessHost(int width = 1080, int height = 1920, double frameSeconds = 1.0 / 60.0)
     {
@@ -33,9 +35,17 @@ public sealed class HeadlessHost
         for (var i = 0; i < frames; i++)
         {
             var input = pending;
-            input.PointerHeld |= input.PointerDown;
+            if (input.PointerDown) pointerHeld = true;
+            input.PointerHeld = pointerHeld && !input.PointerUp;
+            if (input.PointerUp) pointerHeld = false;
             pending = default;
             pending.PointerPosition = input.PointerPosition;
+            if (input.PointerDown && releaseAfterTap)
+            {
+                // A tap is a press and, one frame later, a release at the same spot (what a button needs to click).
+                pending.PointerUp = true;
+                releaseAfterTap = false;
+            }
             Engine.Frame(FrameSeconds, input, Render);
         }
     }
@@ -54,12 +64,34 @@ public sealed class HeadlessHost
     /// <summary>Runs frames covering <paramref name="seconds"/> of real time.</summary>
     public void RunSeconds(double seconds) => Step((int)Math.Ceiling(seconds / FrameSeconds - 1e-9));
 
-    /// <summary>A pointer press at a screen position (pixels, top-left origin) on the next frame.</summary>
+    /// <summary>A pointer press at a screen position (pixels, top-left origin) on the next frame, released on the frame after.</summary>
     public void Tap(Vector2 position)
     {
         pending.PointerPosition = position;
         pending.PointerDown = true;
+        releaseAfterTap = true;
     }
+
+    /// <summary>The pointer goes down on the next frame and stays held until <see cref="Release"/>.</summary>
+    public void Press(Vector2 position)
+    {
+        pending.PointerPosition = position;
+        pending.PointerDown = true;
+        releaseAfterTap = false;
+    }
+
+    /// <summary>The held pointer comes up at <paramref name="position"/> on the next frame.</summary>
+    public void Release(Vector2 position)
+    {
+        pending.PointerPosition = position;
+        pending.PointerUp = true;
+    }
+
+    /// <summary>Mouse-wheel movement on the next frame (positive scrolls the content down, towards its start).</summary>
+    public void Scroll(float delta) => pending.ScrollDelta = delta;
+
+    /// <summary>Characters typed on the next frame.</summary>
+    public void Type(string text) => pending.Typed = text;
 
     /// <summary>A press of the tap key on the next frame (never over the interface).</summary>
     public void TapKey() => pending.TapKeyDown = true;
