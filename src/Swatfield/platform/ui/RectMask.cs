@@ -1,0 +1,6 @@
+namespace Swatfield.Platform;
+
+/// <summary>Clips the drawing and hit tests of all descendants to this element's rectangle (its screen bounding box).</summary>
+public sealed class RectMask : Component
+{
+}
