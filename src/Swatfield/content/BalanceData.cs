@@ -106,14 +106,17 @@ public static class BalanceData
     private static _BatProperties Bats() => new()
     {
         LockedColor = Color.Rgb(60, 60, 70),
+        // One bat per model; each unlocks where its level begins.
         Bats =
         [
-            Bat(0, "Slugger", unlockLevel: 1, unlockDistance: 0, Color.Rgb(196, 140, 84), startsOwned: true),
-            Bat(1, "Maple Classic", unlockLevel: 3, unlockDistance: 160, Color.Rgb(232, 196, 120)),
-            Bat(2, "Aluminium", unlockLevel: 5, unlockDistance: 360, Color.Rgb(190, 200, 214)),
-            Bat(3, "Fire Stick", unlockLevel: 8, unlockDistance: 870, Color.Rgb(240, 96, 48)),
-            Bat(4, "Frost Club", unlockLevel: 11, unlockDistance: 1750, Color.Rgb(110, 200, 240)),
-            Bat(5, "Golden Swing", unlockLevel: 15, unlockDistance: 3700, Color.Rgb(250, 200, 40)),
+            Bat(0, "Wooden Slugger", unlockLevel: 1, unlockDistance: 0, Color.Rgb(214, 164, 104), startsOwned: true),
+            Bat(1, "Aluminium", unlockLevel: 3, unlockDistance: 160, Color.Rgb(196, 204, 214)),
+            Bat(2, "Cricket", unlockLevel: 5, unlockDistance: 360, Color.Rgb(232, 206, 150)),
+            Bat(3, "Spiked", unlockLevel: 7, unlockDistance: 670, Color.Rgb(150, 100, 58)),
+            Bat(4, "Candy", unlockLevel: 9, unlockDistance: 1100, Color.Rgb(250, 130, 190)),
+            Bat(5, "Neon", unlockLevel: 12, unlockDistance: 2150, Color.Rgb(80, 240, 200)),
+            Bat(6, "Plasma", unlockLevel: 15, unlockDistance: 3700, Color.Rgb(150, 110, 255)),
+            Bat(7, "Golden", unlockLevel: 19, unlockDistance: 7100, Color.Rgb(250, 200, 40)),
         ],
     };
 
@@ -124,12 +127,9 @@ public static class BalanceData
         unlockDistance = unlockDistance,
         Color = color,
         PreviewImage = Sprite.Rounded(16f),
-        BatObject = BatModel(index),
+        BatObject = BatModels.Build(index),
         startsOwned = startsOwned,
     };
-
-    /// <summary>The one place bat models are wired in.</summary>
-    private static SceneObject? BatModel(int index) => null;
 
     private static _JumpProperties Jumps() => new()
     {

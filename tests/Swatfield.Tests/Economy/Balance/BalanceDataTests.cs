@@ -48,7 +48,7 @@ public sealed class BalanceDataTests
     }
 
     [Fact]
-    public void Bats_UnlockInLevelOrderAtTheirLevelsDistance_AndTheFirstIsOwned()
+    public void Bats_HaveModelsAndUnlockInLevelOrderAtTheirLevelsDistance_AndTheFirstIsOwned()
     {
         var bats = Data.batProperties.Bats;
         var leveling = Data.levelingProperties;
@@ -56,6 +56,8 @@ public sealed class BalanceDataTests
         Assert.True(bats[0].startsOwned);
         for (var i = 0; i < bats.Length; i++)
         {
+            Assert.NotNull(bats[i].BatObject);
+            Assert.True(bats[i].BatObject!.IsTemplate, $"bat {i}'s model must be a template, not a live object");
             if (i > 0) Assert.True(bats[i].UnlockLevel > bats[i - 1].UnlockLevel, $"bat {i} unlocks out of order");
             var expected = bats[i].UnlockLevel <= 1 ? 0 : leveling.DistanceForLevel[bats[i].UnlockLevel];
             Assert.Equal(expected, bats[i].UnlockDistance);
