@@ -11,6 +11,7 @@ public sealed class AudioManager : Component
     private readonly HashSet<string> warned = new();
     private IAudioBackend? backend;
     private bool muted;
+    private bool suspended;
 
     public static AudioManager? Instance { get; private set; }
 
@@ -28,19 +29,37 @@ public sealed class AudioManager : Component
         }
     }
 
-    /// <summary>Silences all sound: nothing new plays and what was playing stops.</summary>
+    /// <summary>Silences all sound: nothing new plays and what was playing stops. The player's sound switch.</summary>
     public bool Muted
     {
         get => muted;
         set
         {
             if (muted == value) return;
+            var wasSilent = IsSilent;
             muted = value;
-            if (!value) return;
-            Backend.StopAll();
-            startedAt.Clear();
+            if (!wasSilent && IsSilent) StopAll();
         }
     }
+
+    /// <summary>
+    /// A second silencing switch for while the application is paused, kept apart from <see cref="Muted"/> so that
+    /// resuming does not bring back sound the player switched off.
+    /// </summary>
+    public bool Suspended
+    {
+        get => suspended;
+        set
+        {
+            if (suspended == value) return;
+            var wasSilent = IsSilent;
+            suspended = value;
+            if (!wasSilent && IsSilent) StopAll();
+        }
+    }
+
+    /// <summary>True while either switch silences sound.</summary>
+    public bool IsSilent => muted || suspended;
 
     /// <summary>Master volume 0..1.</summary>
     public float Volume { get; set; } = 1f;
@@ -71,15 +90,15 @@ public sealed class AudioManager : Component
             if (warned.Add(soundName)) EngineLog.Warning("AudioManager: no sound named \"" + soundName + "\"");
             return;
         }
-        if (muted) return;
+        if (IsSilent) return;
         Backend.Play(sound, Math.Clamp(Volume, 0f, 1f));
         startedAt[soundName] = GameTime.UnscaledTime;
     }
 
-    /// <summary>True while the last play of the named sound has not yet run its length (real time); false when muted.</summary>
+    /// <summary>True while the last play of the named sound has not yet run its length (real time); false while silent.</summary>
     public bool IsPlaying(string soundName)
     {
-        if (muted || !startedAt.TryGetValue(soundName, out var start)) return false;
+        if (IsSilent || !startedAt.TryGetValue(soundName, out var start)) return false;
         var sound = SoundSynth.Get(soundName);
         return sound != null && GameTime.UnscaledTime - start < sound.Duration;
     }

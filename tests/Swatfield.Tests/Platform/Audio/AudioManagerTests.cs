@@ -52,6 +52,26 @@ public sealed class AudioManagerTests
     }
 
     [Fact]
+    public void Suspended_SilencesWhilePaused_WithoutUndoingThePlayersMute()
+    {
+        var (_, audio, backend) = Setup();
+        audio.Muted = true;
+        audio.Suspended = true;
+        audio.Suspended = false;
+        audio.Play("BallHit");
+        Assert.Empty(backend.Played);
+        Assert.True(audio.IsSilent);
+
+        audio.Muted = false;
+        audio.Suspended = true;
+        audio.Play("BallHit");
+        Assert.Empty(backend.Played);
+        audio.Suspended = false;
+        audio.Play("BallHit");
+        Assert.Equal(new[] { "BallHit" }, backend.Played);
+    }
+
+    [Fact]
     public void UnknownName_WarnsOnceAndPlaysNothing()
     {
         var (_, audio, backend) = Setup();
