@@ -139,6 +139,7 @@ public static class BalanceData
         BounceUpgradeEffect = 0.5f,
     };
 
+    // Effect texts are localisation terms; written as the English text so they read right untranslated.
     private static _UpgradeData Upgrades() => new()
     {
         Upgrades =
@@ -146,25 +147,25 @@ public static class BalanceData
             // Force × value: each level adds 5 % launch speed, about 10 % distance.
             new Upgrade
             {
-                upgradeName = "strength", analyticsName = "Strength", description = "UpgradeStrengthDescription",
+                upgradeName = "strength", analyticsName = "Strength", description = "+[value]% hit strength",
                 baseValue = 1f, valueMultiplier = 0.05f, basePrice = 100f, priceMultiplier = 1.15f,
             },
             // Drag ÷ (value + 1): level 11 halves the air's braking.
             new Upgrade
             {
-                upgradeName = "speed", analyticsName = "Speed", description = "UpgradeSpeedDescription",
+                upgradeName = "speed", analyticsName = "Speed", description = "+[value]% flight speed",
                 baseValue = 0f, valueMultiplier = 0.1f, basePrice = 120f, priceMultiplier = 1.17f,
             },
             // Ball bounciness × value, and jumps × ((value − 1) × 0.5 + 1).
             new Upgrade
             {
-                upgradeName = "bounciness", analyticsName = "Bounciness", description = "UpgradeBouncinessDescription",
+                upgradeName = "bounciness", analyticsName = "Bounciness", description = "+[value]% bounce",
                 baseValue = 1f, valueMultiplier = 0.03f, basePrice = 150f, priceMultiplier = 1.18f,
             },
             // Coins per second away, for up to two hours: level 1 pays 360 for a full absence, a handful of runs.
             new Upgrade
             {
-                upgradeName = "offline earnings", analyticsName = "OfflineEarnings", description = "UpgradeOfflineDescription",
+                upgradeName = "offline earnings", analyticsName = "OfflineEarnings", description = "+[value]% offline earnings",
                 baseValue = 0.05f, valueMultiplier = 0.05f, basePrice = 250f, priceMultiplier = 1.25f,
             },
         ],
@@ -188,10 +189,10 @@ public static class BalanceData
         softCurrencyPickupProperties = new _SoftCurrencyPickupProperties { minValueDivider = 2, maxValueDivider = 10 },
         pickupUpgradeProperties = new _PickupUpgradeProperties
         {
-            BouncerPickupUpgrades = PickupUpgrade("Bouncer", "PickupUpgradeBouncerDescription", false, 1.1f, 1.2f, 1.3f, 1.45f, 1.6f),
-            SoftCurrencyPickupUpgrades = PickupUpgrade("Coins", "PickupUpgradeCoinsDescription", false, 1.25f, 1.5f, 1.75f, 2f, 2.5f),
-            HardCurrencyPickupUpgrades = PickupUpgrade("Gems", "PickupUpgradeGemsDescription", false, 1f, 2f, 3f, 4f, 5f),
-            LuckPickupUpgrades = PickupUpgrade("Luck", "PickupUpgradeLuckDescription", false, 1f, 1f, 2f, 2f, 3f),
+            BouncerPickupUpgrades = PickupUpgrade("Bouncer", "Bouncers kick the ball further", false, 1.1f, 1.2f, 1.3f, 1.45f, 1.6f),
+            SoftCurrencyPickupUpgrades = PickupUpgrade("Coins", "Coins are worth more", false, 1.25f, 1.5f, 1.75f, 2f, 2.5f),
+            HardCurrencyPickupUpgrades = PickupUpgrade("Gems", "Gems give extra gems", false, 1f, 2f, 3f, 4f, 5f),
+            LuckPickupUpgrades = PickupUpgrade("Luck", "More pickups appear", false, 1f, 1f, 2f, 2f, 3f),
         },
     };
 
