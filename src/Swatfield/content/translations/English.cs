@@ -1,0 +1,37 @@
+using Swatfield.Platform;
+
+namespace Swatfield.Content.Translations;
+
+/// <summary>
+/// English texts of the localisation terms. A term that is missing here is shown as written, so list a term when
+/// its shown text should differ from it (capitals, wording) or when it carries "[value]". One term, one line.
+/// </summary>
+public static class English
+{
+    public static readonly TranslationTable Table = new(
+        Localization.DefaultLanguage,
+        // Upgrade lines: the tab title is the line's name with its level.
+        ("strength", "Strength"),
+        ("speed", "Speed"),
+        ("bounciness", "Bounciness"),
+        ("offline earnings", "Offline earnings"),
+        ("strength ([value])", "Strength ([value])"),
+        ("speed ([value])", "Speed ([value])"),
+        ("bounciness ([value])", "Bounciness ([value])"),
+        ("offline earnings ([value])", "Offline earnings ([value])"),
+
+        // Levels and the catalogue tiles.
+        ("level", "Level"),
+        ("level [value]", "Level [value]"),
+        ("buy to unlock", "Buy to unlock"),
+
+        // Timed gift.
+        ("free gift available", "Free gift available!"),
+
+        // Rating prompt.
+        ("having fun?", "Having fun?"),
+        ("do you want to rate us?", "Do you want to rate us?"),
+        ("yes", "Yes"),
+        ("no", "No"),
+        ("later", "Later"));
+}

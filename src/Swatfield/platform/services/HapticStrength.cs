@@ -1,0 +1,8 @@
+namespace Swatfield.Platform;
+
+public enum HapticStrength
+{
+    Light,
+    Medium,
+    Heavy,
+}
