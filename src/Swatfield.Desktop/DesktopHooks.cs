@@ -1,0 +1,20 @@
+namespace Swatfield.Desktop;
+
+/// <summary>
+/// Plain lists of calls the host makes, for code that would rather register than implement <see cref="IDesktopLayer"/>.
+/// Fill them before the host starts (for example from a module initialiser). Main thread only.
+/// </summary>
+public static class DesktopHooks
+{
+    /// <summary>After the window and its GL context exist, before the first scene loads.</summary>
+    public static readonly List<Action> Startup = new();
+
+    /// <summary>Before each engine frame (input has been read).</summary>
+    public static readonly List<Action> BeforeFrame = new();
+
+    /// <summary>Drawn in order after the 3D scene, in screen pixels (the interface).</summary>
+    public static readonly List<Action> Overlays = new();
+
+    /// <summary>Before the window closes.</summary>
+    public static readonly List<Action> Shutdown = new();
+}

@@ -1,0 +1,72 @@
+using System.Globalization;
+
+namespace Swatfield.Desktop;
+
+/// <summary>The window host's command line.</summary>
+public sealed class DesktopOptions
+{
+    public int Width { get; private set; } = 540;
+    public int Height { get; private set; } = 960;
+    /// <summary>Quit after this many seconds of real time; 0 runs until the window closes.</summary>
+    public double Seconds { get; private set; }
+    /// <summary>PNG file the screenshot goes to, or null.</summary>
+    public string? ShotPath { get; private set; }
+    /// <summary>Second at which the screenshot is taken; negative means on the last frame.</summary>
+    public double ShotAt { get; private set; } = -1;
+    /// <summary>"demo", "game", or null for the game when it exists, else the demo.</summary>
+    public string? Scene { get; private set; }
+    public int TargetFps { get; private set; } = 60;
+    public bool Msaa { get; private set; }
+    public bool ShowFps { get; private set; }
+
+    public const string Usage =
+        "usage: Swatfield [--width W] [--height H] [--seconds S] [--shot FILE] [--shot-at S] [--scene demo|game] [--fps N] [--msaa] [--show-fps]";
+
+    /// <summary>Parses <paramref name="args"/>; on a bad option returns null and an error text.</summary>
+    public static DesktopOptions? Parse(string[] args, out string? error)
+    {
+        var o = new DesktopOptions();
+        error = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            var a = args[i];
+            string Next()
+            {
+                if (i + 1 >= args.Length) throw new FormatException(a + " needs a value");
+                return args[++i];
+            }
+            try
+            {
+                switch (a)
+                {
+                    case "--width": o.Width = Positive(Next(), a); break;
+                    case "--height": o.Height = Positive(Next(), a); break;
+                    case "--seconds": o.Seconds = NonNegative(Next(), a); break;
+                    case "--shot": o.ShotPath = Next(); break;
+                    case "--shot-at": o.ShotAt = NonNegative(Next(), a); break;
+                    case "--scene":
+                        o.Scene = Next();
+                        if (o.Scene is not ("demo" or "game")) throw new FormatException("--scene takes demo or game");
+                        break;
+                    case "--fps": o.TargetFps = Positive(Next(), a); break;
+                    case "--msaa": o.Msaa = true; break;
+                    case "--show-fps": o.ShowFps = true; break;
+                    case "-h" or "--help": error = Usage; return null;
+                    default: throw new FormatException("unknown option " + a);
+                }
+            }
+            catch (FormatException ex)
+            {
+                error = ex.Message + Environment.NewLine + Usage;
+                return null;
+            }
+        }
+        return o;
+    }
+
+    private static int Positive(string s, string name) =>
+        int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v > 0 ? v : throw new FormatException(name + " takes a positive whole number");
+
+    private static double NonNegative(string s, string name) =>
+        double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= 0 ? v : throw new FormatException(name + " takes a number of seconds");
+}

@@ -1,0 +1,16 @@
+namespace Swatfield.Desktop;
+
+/// <summary>
+/// A piece of the desktop host that another part of the platform provides (interface drawing, audio). The host finds
+/// every non-abstract class implementing this in its own assembly, makes one with its parameterless constructor, and
+/// calls them in <see cref="Order"/>: <see cref="Start"/> once the window exists, <see cref="BeginFrame"/> before each
+/// engine frame, <see cref="Draw"/> after the 3D scene, <see cref="Stop"/> before the window closes.
+/// </summary>
+public interface IDesktopLayer
+{
+    int Order => 0;
+    void Start() { }
+    void BeginFrame() { }
+    void Draw() { }
+    void Stop() { }
+}

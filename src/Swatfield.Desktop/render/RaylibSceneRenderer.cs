@@ -1,0 +1,148 @@
+using System.Numerics;
+using Raylib_cs;
+using Swatfield.Platform;
+using Camera = Swatfield.Platform.Camera;
+using Color = Swatfield.Platform.Color;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Swatfield.Desktop;
+
+/// <summary>
+/// Draws a collected frame with raylib: sky or clear colour, then the solid meshes through <see cref="SceneShader"/>,
+/// the blended meshes back to front, and the particles, ribbons and 3D texts on top. The game's world is left-handed
+/// (X right, Y up, Z forward); the view matrix mirrors Z into OpenGL's right-handed space. Mesh front faces are
+/// clockwise on screen, the opposite of OpenGL's default, so the culled face is swapped while meshes draw.
+/// No managed allocation per frame once the caches are warm.
+/// </summary>
+internal sealed unsafe class RaylibSceneRenderer : ISceneRenderer, IDisposable
+{
+    private const int CullFaceFront = 0;
+    private const int CullFaceBack = 1;
+
+    private readonly MeshCache meshes = new();
+    private readonly SceneShader shader;
+    private readonly SkyPainter sky = new();
+    private readonly EffectBatcher effects = new();
+    private readonly TextMeshCache texts = new();
+    private RlMaterial material;
+    private long frame;
+
+    public RaylibSceneRenderer()
+    {
+        shader = SceneShader.Load();
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader.Shader;
+    }
+
+    public string ShaderVersion => shader.Version;
+    public int DrawCalls { get; private set; }
+    public int CachedMeshes => meshes.Count;
+
+    public void Render(RenderList list)
+    {
+        frame++;
+        DrawCalls = 0;
+        var camera = list.Camera;
+        if (camera == null)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            return;
+        }
+        var width = Math.Max(1, Raylib.GetScreenWidth());
+        var height = Math.Max(1, Raylib.GetScreenHeight());
+        var eye = camera.Transform.Position;
+        var rotation = camera.Transform.Rotation;
+        var view = camera.ViewMatrix * Matrix4x4.CreateScale(1f, 1f, -1f);
+        var projection = Perspective(camera.FieldOfView, (float)width / height, camera.NearClip, camera.FarClip);
+
+        var sceneSky = camera.ClearFlags == CameraClearFlags.Sky ? camera.Sky : null;
+        if (sceneSky != null) sky.Paint(sceneSky, rotation, camera.FieldOfView, width, height);
+        else Raylib.ClearBackground(ToRl(camera.ClearColor));
+
+        var previousProjection = Rlgl.GetMatrixProjection();
+        var previousModelView = Rlgl.GetMatrixModelview();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+
+        SetFrameUniforms(list, sceneSky, eye);
+        Rlgl.SetCullFace(CullFaceFront);
+        foreach (ref readonly var item in list.Opaque) DrawItem(item);
+        if (list.Transparent.Length > 0)
+        {
+            Rlgl.DisableDepthMask();
+            foreach (ref readonly var item in list.Transparent) DrawItem(item);
+            Rlgl.EnableDepthMask();
+        }
+        Rlgl.SetCullFace(CullFaceBack);
+
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        effects.Begin(camera);
+        foreach (var p in list.ParticleSystems) effects.DrawParticles(p);
+        foreach (var l in list.Lines) effects.DrawLine(l);
+        foreach (var t in list.Trails) effects.DrawTrail(t);
+        foreach (var t in list.Texts) texts.Draw(t, camera, effects, frame);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(previousProjection);
+        Rlgl.SetMatrixModelView(previousModelView);
+
+        if (frame % 120 == 0)
+        {
+            meshes.Evict(frame);
+            texts.Evict(frame);
+        }
+    }
+
+    private void SetFrameUniforms(RenderList list, Sky? sceneSky, Vector3 eye)
+    {
+        var light = list.Light;
+        var toLight = light != null ? -light.Direction : Vector3.Normalize(new Vector3(-0.35f, 0.8f, -0.5f));
+        var lightColor = light != null ? Rgb(light.Color) * light.Intensity : Vector3.One * 0.8f;
+        var ambient = light != null ? Rgb(light.Ambient) : new Vector3(0.42f, 0.45f, 0.52f);
+        var fog = sceneSky != null ? Rgb(sceneSky.HorizonColor) : Vector3.Zero;
+        var fogRange = sceneSky != null ? new Vector2(sceneSky.FogStart, sceneSky.FogEnd) : new Vector2(1e9f, 1e9f + 1f);
+        var origin = WorldCurvature.OriginFor(eye);
+        var bend = WorldCurvature.Enabled ? new Vector2(WorldCurvature.BendX, WorldCurvature.BendZ) : Vector2.Zero;
+        shader.SetFrame(toLight, lightColor, ambient, fog, fogRange, origin, bend);
+    }
+
+    private void DrawItem(in MeshDrawItem item)
+    {
+        var m = item.Material;
+        ref var native = ref meshes.Get(item.Mesh, frame);
+        shader.SetMaterial(Rgb(m.Emission), m.Unlit, m.Fog, m.Curved);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(m.Color * item.Tint);
+        Raylib.DrawMesh(native, material, Matrix4x4.Transpose(item.World));
+        DrawCalls++;
+    }
+
+    /// <summary>OpenGL's perspective projection (depth -1..1), row-vector convention.</summary>
+    private static Matrix4x4 Perspective(float fovY, float aspect, float near, float far)
+    {
+        near = MathF.Max(near, 1e-3f);
+        far = MathF.Max(far, near + 1e-3f);
+        var f = 1f / MathF.Tan(fovY * 0.5f * MathUtil.Deg2Rad);
+        return new Matrix4x4(
+            f / aspect, 0, 0, 0,
+            0, f, 0, 0,
+            0, 0, (far + near) / (near - far), -1,
+            0, 0, 2f * far * near / (near - far), 0);
+    }
+
+    internal static Raylib_cs.Color ToRl(Color c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+
+    public void Dispose()
+    {
+        meshes.Clear();
+        texts.Clear();
+        effects.Dispose();
+    }
+}

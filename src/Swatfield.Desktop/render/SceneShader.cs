@@ -1,0 +1,184 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Swatfield.Desktop;
+
+/// <summary>
+/// The one shader every mesh is drawn with: vertex colour × material colour, a directional light with ambient, a
+/// distance fog into the horizon colour, and the world's bend applied to positions in the vertex stage. Uniform
+/// locations are looked up once; per-draw values are sent only when they change.
+/// </summary>
+internal sealed class SceneShader
+{
+    private readonly int lightDir, lightColor, ambient, fogColor, fogRange, curveOrigin, bend, emission, flags;
+    private Vector3 lastEmission = new(float.NaN);
+    private Vector3 lastFlags = new(float.NaN);
+
+    private SceneShader(Shader shader, string version)
+    {
+        Shader = shader;
+        Version = version;
+        lightDir = Raylib.GetShaderLocation(shader, "lightDir");
+        lightColor = Raylib.GetShaderLocation(shader, "lightColor");
+        ambient = Raylib.GetShaderLocation(shader, "ambient");
+        fogColor = Raylib.GetShaderLocation(shader, "fogColor");
+        fogRange = Raylib.GetShaderLocation(shader, "fogRange");
+        curveOrigin = Raylib.GetShaderLocation(shader, "curveOrigin");
+        bend = Raylib.GetShaderLocation(shader, "bend");
+        emission = Raylib.GetShaderLocation(shader, "emission");
+        flags = Raylib.GetShaderLocation(shader, "flags");
+    }
+
+    public Shader Shader { get; }
+    /// <summary>"330", "100", or "default" when neither compiled (then there is no light, fog or bend).</summary>
+    public string Version { get; }
+
+    public static SceneShader Load()
+    {
+        var shader = Raylib.LoadShaderFromMemory(Vertex330, Fragment330);
+        if (Compiled(shader)) return new SceneShader(shader, "330");
+        shader = Raylib.LoadShaderFromMemory(Vertex100, Fragment100);
+        if (Compiled(shader)) return new SceneShader(shader, "100");
+        Console.Error.WriteLine("desktop: the scene shader did not compile; drawing without light, fog or bend");
+        return new SceneShader(shader, "default");
+    }
+
+    private static bool Compiled(Shader s) => s.Id != 0 && s.Id != Rlgl.GetShaderIdDefault();
+
+    /// <summary>Values that stay the same for the whole frame.</summary>
+    public void SetFrame(Vector3 toLight, Vector3 light, Vector3 ambientLight, Vector3 fog, Vector2 fogStartEnd, Vector3 origin, Vector2 bendXz)
+    {
+        Set(lightDir, toLight, ShaderUniformDataType.Vec3);
+        Set(lightColor, light, ShaderUniformDataType.Vec3);
+        Set(ambient, ambientLight, ShaderUniformDataType.Vec3);
+        Set(fogColor, fog, ShaderUniformDataType.Vec3);
+        Set(fogRange, fogStartEnd, ShaderUniformDataType.Vec2);
+        Set(curveOrigin, origin, ShaderUniformDataType.Vec3);
+        Set(bend, bendXz, ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>Per-material values: emission, and the unlit / fog / bend switches as 0 or 1.</summary>
+    public void SetMaterial(Vector3 emissive, bool unlit, bool fogged, bool curved)
+    {
+        if (emissive != lastEmission)
+        {
+            lastEmission = emissive;
+            Set(emission, emissive, ShaderUniformDataType.Vec3);
+        }
+        var f = new Vector3(unlit ? 1f : 0f, fogged ? 1f : 0f, curved ? 1f : 0f);
+        if (f != lastFlags)
+        {
+            lastFlags = f;
+            Set(flags, f, ShaderUniformDataType.Vec3);
+        }
+    }
+
+    private void Set<T>(int location, T value, ShaderUniformDataType type) where T : unmanaged
+    {
+        if (location >= 0) Raylib.SetShaderValue(Shader, location, value, type);
+    }
+
+    private const string Vertex330 = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 matModel;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        uniform mat4 matNormal;
+        uniform vec3 curveOrigin;
+        uniform vec2 bend;
+        uniform vec3 flags;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        out float fragDistance;
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec2 d = world.xz - curveOrigin.xz;
+            world.y -= flags.z * (d.y * d.y * bend.x + d.x * d.x * bend.y);
+            vec4 view = matView * world;
+            fragColor = vertexColor;
+            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragDistance = length(view.xyz);
+            gl_Position = matProjection * view;
+        }
+        """;
+
+    private const string Fragment330 = """
+        #version 330
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        in float fragDistance;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform vec3 emission;
+        uniform vec3 flags;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = fragColor * colDiffuse;
+            float diffuse = max(dot(normalize(fragNormal), lightDir), 0.0);
+            vec3 lit = mix(base.rgb * (ambient + lightColor * diffuse), base.rgb, flags.x) + emission;
+            float fog = flags.y * clamp((fragDistance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(lit, fogColor, fog), base.a);
+        }
+        """;
+
+    private const string Vertex100 = """
+        #version 100
+        attribute vec3 vertexPosition;
+        attribute vec3 vertexNormal;
+        attribute vec4 vertexColor;
+        uniform mat4 matModel;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        uniform mat4 matNormal;
+        uniform vec3 curveOrigin;
+        uniform vec2 bend;
+        uniform vec3 flags;
+        varying vec4 fragColor;
+        varying vec3 fragNormal;
+        varying float fragDistance;
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec2 d = world.xz - curveOrigin.xz;
+            world.y -= flags.z * (d.y * d.y * bend.x + d.x * d.x * bend.y);
+            vec4 view = matView * world;
+            fragColor = vertexColor;
+            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragDistance = length(view.xyz);
+            gl_Position = matProjection * view;
+        }
+        """;
+
+    private const string Fragment100 = """
+        #version 100
+        precision mediump float;
+        varying vec4 fragColor;
+        varying vec3 fragNormal;
+        varying float fragDistance;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform vec3 emission;
+        uniform vec3 flags;
+        void main()
+        {
+            vec4 base = fragColor * colDiffuse;
+            float diffuse = max(dot(normalize(fragNormal), lightDir), 0.0);
+            vec3 lit = mix(base.rgb * (ambient + lightColor * diffuse), base.rgb, flags.x) + emission;
+            float fog = flags.y * clamp((fragDistance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            gl_FragColor = vec4(mix(lit, fogColor, fog), base.a);
+        }
+        """;
+}
