@@ -1,0 +1,6 @@
+namespace Swatfield.Run;
+
+public sealed class _StoreSettings
+{
+    public _StoreGiftSettings StoreGiftSettings = new();
+}
