@@ -62,9 +62,12 @@ public sealed class SceneManager
         Engine.BuildScene(scene, build);
     }
 
+    /// <summary>Scenes asked for by a scene while it wakes (a loading scene) load in the same frame, up to this many in a row.</summary>
+    public const int MaxChainedLoads = 8;
+
     internal void ProcessPending()
     {
-        if (pendingLoad >= 0) LoadNow(pendingLoad);
+        for (var chained = 0; pendingLoad >= 0 && chained < MaxChainedLoads; chained++) LoadNow(pendingLoad);
     }
 
     private static void Reassign(SceneObject obj, Scene scene)
