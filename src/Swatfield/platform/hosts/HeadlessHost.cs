@@ -87,7 +87,7 @@ public sealed class HeadlessHost
         pending.PointerUp = true;
     }
 
-    /// <summary>Mouse-wheel movement on the next frame (positive scrolls the content down, towards its start).</summary>
+    /// <summary>Mouse-wheel notches on the next frame (positive is the wheel turned away, which scrolls back towards the top).</summary>
     public void Scroll(float delta) => pending.ScrollDelta = delta;
 
     /// <summary>Characters typed on the next frame.</summary>

@@ -51,6 +51,7 @@ public sealed class ScrollView : Component
         }
         set
         {
+            LayOutContent();
             if (!Measure(out var view, out var content) || Content == null) return;
             var range = MathF.Max(0, content.Height - view.Height);
             var top = view.Y - (1f - MathUtil.Clamp01(value)) * range;
@@ -70,6 +71,7 @@ public sealed class ScrollView : Component
         }
         set
         {
+            LayOutContent();
             if (!Measure(out var view, out var content) || Content == null) return;
             var range = MathF.Max(0, content.Width - view.Width);
             var left = view.X - MathUtil.Clamp01(value) * range;
@@ -161,6 +163,12 @@ public sealed class ScrollView : Component
         if (MathF.Abs(fix.X) < 0.001f && MathF.Abs(fix.Y) < 0.001f) return false;
         Content.AnchoredPosition += fix;
         return true;
+    }
+
+    /// <summary>Brings a content layout up to date, so a position set right after adding rows uses their size.</summary>
+    private void LayOutContent()
+    {
+        if (Content != null && !Content.IsDestroyed) Content.GetComponent<LayoutGroup>()?.Apply();
     }
 
     /// <summary>The viewport's rectangle and the content's, both in the viewport's own space.</summary>

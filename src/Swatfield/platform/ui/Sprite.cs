@@ -2,7 +2,8 @@ namespace Swatfield.Platform;
 
 /// <summary>
 /// A picture an <see cref="Image"/> shows, drawn procedurally by the renderer so no asset files are needed.
-/// Immutable; share instances freely. Circles and rings use the largest circle that fits the rectangle's shorter side.
+/// Immutable; share instances freely. A circle stretches to an ellipse filling the rectangle; rings, wedges and icons
+/// keep their proportions, sized by the rectangle's shorter side and centred in it.
 /// </summary>
 public sealed class Sprite
 {

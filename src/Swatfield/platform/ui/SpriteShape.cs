@@ -1,6 +1,10 @@
 namespace Swatfield.Platform;
 
-/// <summary>The procedural shapes and icons a <see cref="Sprite"/> can be. Icons keep their own colours, tinted by the image colour.</summary>
+/// <summary>
+/// The procedural shapes and icons a <see cref="Sprite"/> can be. Coin, gem, star, lock, cog, gift, heart and
+/// pointer-hand have their own colours, multiplied by the image colour (leave it white to see them as drawn); the other
+/// icons are white and take the image colour.
+/// </summary>
 public enum SpriteShape
 {
     /// <summary>A filled rectangle.</summary>

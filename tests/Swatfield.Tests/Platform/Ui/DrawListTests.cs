@@ -174,6 +174,29 @@ public sealed class DrawListTests
         Assert.All(text.Lines, l => Assert.True(l.Width <= 200f));
     }
 
+    private sealed class WideMeasurer : ITextMeasurer
+    {
+        public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold) => text.Length * fontSize * 1.5f;
+    }
+
+    [Fact]
+    public void Text_IsLaidOutAgain_WhenTheMeasurerChanges()
+    {
+        var ui = new UiScene(1080, 1920);
+        var text = UiBuilder.CreateText("t", ui.Root, "one two three", 40f);
+        text.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(300, 600));
+        Assert.Single(text.Lines);
+        try
+        {
+            UiSystem.TextMeasurer = new WideMeasurer();
+            Assert.Equal(new[] { "one", "two", "three" }, text.Lines.Select(l => l.Value));
+        }
+        finally
+        {
+            UiSystem.TextMeasurer = ApproximateTextMeasurer.Instance;
+        }
+    }
+
     [Fact]
     public void RecordingRenderer_KeepsTheLastFrame()
     {

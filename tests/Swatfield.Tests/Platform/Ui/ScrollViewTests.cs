@@ -89,6 +89,20 @@ public sealed class ScrollViewTests
     }
 
     [Fact]
+    public void NormalizedPosition_SetRightAfterAddingRows_UsesTheirSize()
+    {
+        var ui = new UiScene();
+        var view = UiBuilder.CreateScrollView("list", ui.Root, Color.Gray, out var content);
+        view.RectTransform.Place(Vector2.Zero, new Vector2(0, 0), new Vector2(1000, 1000));
+        for (var i = 0; i < 8; i++) UiBuilder.CreateRect("row", content.Transform).SizeDelta = new Vector2(0, 250);
+        view.VerticalNormalizedPosition = 0.5f;
+        // 2000 of content in a 1000 viewport: half way is 500 down.
+        Assert.Equal(-500, content.WorldRect.Y / ui.Scale, 1);
+        ui.Host.Step();
+        Assert.Equal(-500, content.WorldRect.Y / ui.Scale, 1);
+    }
+
+    [Fact]
     public void ShortContent_StaysAtTheTop()
     {
         var f = new Fixture();
