@@ -1,0 +1,49 @@
+using Raylib_cs;
+
+namespace Swatfield.Desktop;
+
+/// <summary>One loaded font atlas at one pixel size, with its glyph advances for measuring text.</summary>
+internal sealed unsafe class UiFontTier
+{
+    private const int TableSize = 0x250;
+
+    private readonly float[] table = new float[TableSize];
+    private readonly Dictionary<int, float> others = new();
+    private readonly float fallback;
+
+    public UiFontTier(Font font, bool owned)
+    {
+        Font = font;
+        Owned = owned;
+        var baseSize = font.BaseSize > 0 ? font.BaseSize : 10;
+        var question = 0.5f;
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var glyph = font.Glyphs[i];
+            // Raylib advances by the glyph's advance, or its box when a face gives none; per pixel of font size.
+            var advance = (glyph.AdvanceX > 0 ? glyph.AdvanceX : font.Recs[i].Width + glyph.OffsetX) / (float)baseSize;
+            if (glyph.Value >= 0 && glyph.Value < TableSize) table[glyph.Value] = advance;
+            else others[glyph.Value] = advance;
+            if (glyph.Value == '?') question = advance;
+        }
+        fallback = question;
+    }
+
+    public Font Font { get; }
+
+    /// <summary>False for raylib's built-in font, which must not be unloaded.</summary>
+    public bool Owned { get; }
+
+    public int PixelSize => Font.BaseSize;
+
+    /// <summary>Advance of one character in pixels per pixel of font size (missing glyphs draw as '?').</summary>
+    public float Advance(char ch)
+    {
+        if (ch < TableSize)
+        {
+            var a = table[ch];
+            return a > 0 || ch == 0 ? a : fallback;
+        }
+        return others.TryGetValue(ch, out var v) ? v : fallback;
+    }
+}

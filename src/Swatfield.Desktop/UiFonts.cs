@@ -1,0 +1,152 @@
+using Raylib_cs;
+using Swatfield.Platform;
+
+namespace Swatfield.Desktop;
+
+/// <summary>
+/// The interface's fonts: DejaVu Sans and DejaVu Sans Bold (or another system sans, or raylib's built-in font when
+/// none is found), rasterised into atlases at a few pixel sizes chosen for the current canvas scale, so that every
+/// text is drawn from an atlas close to its size. Atlases load on first use and reload after the window has settled
+/// at a new size. Main thread, with the window open.
+/// </summary>
+internal sealed class UiFonts
+{
+    /// <summary>Atlas sizes in reference pixels; each is multiplied by the canvas scale.</summary>
+    private static readonly float[] TierSizes = { 24f, 48f, 96f, 144f };
+
+    private const int MinPixels = 10;
+    private const int MaxPixels = 192;
+
+    /// <summary>Seconds a new window size must hold before the atlases are rebuilt for it.</summary>
+    private const float SettleSeconds = 0.3f;
+
+    private static readonly string[] RegularFiles =
+    {
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
+    };
+
+    private static readonly string[] BoldFiles =
+    {
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf",
+    };
+
+    private static readonly int[] Codepoints = BuildCodepoints();
+
+    private readonly string? regularFile = FirstExisting(RegularFiles);
+    private readonly string? boldFile = FirstExisting(BoldFiles);
+    private readonly UiFontTier?[] regular = new UiFontTier?[TierSizes.Length];
+    private readonly UiFontTier?[] bold = new UiFontTier?[TierSizes.Length];
+    private UiFontTier? builtIn;
+    private float pendingScale;
+    private float pendingTime;
+
+    public UiFonts(float scale)
+    {
+        Scale = pendingScale = scale;
+        if (regularFile == null) EngineLog.Warning("UI: no system font found; using raylib's built-in font.");
+    }
+
+    /// <summary>Window pixels per reference pixel that the atlases are sized for.</summary>
+    public float Scale { get; private set; }
+
+    /// <summary>Follows the window's canvas scale; rebuilds the atlases once it has held still. True when it did.</summary>
+    public bool Follow(float scale, float realDelta)
+    {
+        if (scale <= 0) return false;
+        if (MathF.Abs(scale - pendingScale) > 1e-4f)
+        {
+            pendingScale = scale;
+            pendingTime = 0;
+            return false;
+        }
+        if (MathF.Abs(scale - Scale) <= 1e-4f) return false;
+        pendingTime += realDelta;
+        if (pendingTime < SettleSeconds) return false;
+        Unload();
+        Scale = scale;
+        return true;
+    }
+
+    /// <summary>The atlas to draw or measure text of <paramref name="pixelSize"/> with: the smallest that is not much smaller.</summary>
+    public UiFontTier Pick(float pixelSize, bool isBold)
+    {
+        var tiers = isBold && boldFile != null ? bold : regular;
+        var file = isBold && boldFile != null ? boldFile : regularFile;
+        if (file == null) return BuiltIn();
+        var index = TierSizes.Length - 1;
+        for (var i = 0; i < TierSizes.Length; i++)
+        {
+            if (TierPixels(i) >= pixelSize * 0.9f)
+            {
+                index = i;
+                break;
+            }
+        }
+        return tiers[index] ??= Load(file, TierPixels(index));
+    }
+
+    public void Unload()
+    {
+        for (var i = 0; i < TierSizes.Length; i++)
+        {
+            Release(ref regular[i]);
+            Release(ref bold[i]);
+        }
+    }
+
+    private int TierPixels(int index) => Math.Clamp((int)MathF.Round(TierSizes[index] * Scale), MinPixels, MaxPixels);
+
+    private UiFontTier Load(string file, int pixels)
+    {
+        var font = Raylib.LoadFontEx(file, pixels, Codepoints, Codepoints.Length);
+        if (!Raylib.IsFontValid(font) || font.Texture.Id == 0 || font.GlyphCount == 0)
+        {
+            EngineLog.Warning("UI: could not load " + file + "; using raylib's built-in font.");
+            return BuiltIn();
+        }
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, font.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        return new UiFontTier(font, owned: true);
+    }
+
+    private UiFontTier BuiltIn() => builtIn ??= new UiFontTier(Raylib.GetFontDefault(), owned: false);
+
+    private static void Release(ref UiFontTier? tier)
+    {
+        if (tier != null && tier.Owned) Raylib.UnloadFont(tier.Font);
+        tier = null;
+    }
+
+    private static string? FirstExisting(string[] files)
+    {
+        foreach (var f in files)
+            if (File.Exists(f)) return f;
+        return null;
+    }
+
+    /// <summary>Latin-1 and the symbols the game's texts use (quotes, dashes, bullets, the euro, arrows, stars...).</summary>
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c <= 126; c++) list.Add(c);
+        for (var c = 160; c <= 255; c++) list.Add(c);
+        list.AddRange(new[]
+        {
+            0x152, 0x153, 0x160, 0x161, 0x178, 0x17D, 0x17E, 0x192,
+            0x2013, 0x2014, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E, 0x2020, 0x2021, 0x2022, 0x2026, 0x2030,
+            0x2039, 0x203A, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x221E, 0x2264, 0x2265, 0x2212,
+            0x25B2, 0x25B6, 0x25BC, 0x25C0, 0x25CF, 0x2605, 0x2606, 0x2665, 0x2713, 0x2714, 0x2715, 0x2716,
+        });
+        return list.ToArray();
+    }
+}

@@ -1,0 +1,48 @@
+using Raylib_cs;
+using Swatfield.Platform;
+
+namespace Swatfield.Desktop;
+
+/// <summary>
+/// The interface on the desktop: loads the fonts and measures text with them, plays rewarded videos on the in-game
+/// overlay, adds the sample interface to the demo scene, and draws every canvas after the 3D scene.
+/// </summary>
+public sealed class UiLayer : IDesktopLayer
+{
+    private UiFonts? fonts;
+    private UiRenderer? renderer;
+
+    /// <summary>After the scene and the other layers: the interface is on top.</summary>
+    public int Order => 100;
+
+    public void Start()
+    {
+        fonts = new UiFonts(WindowScale());
+        renderer = new UiRenderer(fonts);
+        UiSystem.TextMeasurer = new UiTextMeasurer(fonts);
+        RewardedVideoOverlay.Install();
+        DemoUi.AddToDemo();
+    }
+
+    public void Draw()
+    {
+        if (fonts == null || renderer == null) return;
+        if (fonts.Follow(WindowScale(), Raylib.GetFrameTime())) UiSystem.InvalidateTextLayout();
+        UiSystem.Render(renderer);
+    }
+
+    public void Stop()
+    {
+        UiSystem.TextMeasurer = ApproximateTextMeasurer.Instance;
+        fonts?.Unload();
+        fonts = null;
+        renderer = null;
+    }
+
+    /// <summary>The default canvas scale for the window (the whole 1080 x 1920 layout fits).</summary>
+    private static float WindowScale()
+    {
+        var r = Canvas.DefaultReferenceResolution;
+        return MathF.Min(Raylib.GetScreenWidth() / r.X, Raylib.GetScreenHeight() / r.Y);
+    }
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Raylib_cs;
+using Swatfield.Platform;
+using Rect = Swatfield.Platform.Rect;
+
+namespace Swatfield.Desktop;
+
+/// <summary>
+/// Draws the interface's draw list with raylib, after the 3D scene: shapes and icons from primitives, text from the
+/// font atlases (each line's UTF-8 bytes are kept with the line and converted again only when its text changes),
+/// scroll-view clipping with the scissor test, rotated elements through the 2D transform stack. Main thread.
+/// </summary>
+internal sealed unsafe class UiRenderer : IUiRenderer
+{
+    private readonly UiFonts fonts;
+
+    public UiRenderer(UiFonts fonts) => this.fonts = fonts;
+
+    /// <summary>Commands drawn in the last frame.</summary>
+    public int LastCount { get; private set; }
+
+    public void Render(UiDrawList list)
+    {
+        var commands = list.Commands;
+        LastCount = commands.Length;
+        if (commands.Length == 0) return;
+        // Finish the scene's batch under its own state, then draw both windings.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        var clipped = false;
+        var clip = default(Rect);
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Clipped != clipped || (c.Clipped && c.ClipRect != clip))
+            {
+                if (clipped) Raylib.EndScissorMode();
+                clipped = c.Clipped;
+                clip = c.ClipRect;
+                if (clipped) BeginClip(clip);
+            }
+            if (clipped && (clip.Width < 0.5f || clip.Height < 0.5f)) continue;
+            var rotated = c.Rotation != 0f;
+            Rect r;
+            if (rotated)
+            {
+                Rlgl.PushMatrix();
+                Rlgl.Translatef(c.Origin.X, c.Origin.Y, 0f);
+                Rlgl.Rotatef(c.Rotation, 0f, 0f, 1f);
+                r = c.Rect;
+            }
+            else
+            {
+                r = new Rect(c.Origin.X + c.Rect.X, c.Origin.Y + c.Rect.Y, c.Rect.Width, c.Rect.Height);
+            }
+            if (c.Kind == UiDrawKind.Text) DrawText(in c, r, rotated);
+            else DrawShape(in c, r);
+            if (rotated) Rlgl.PopMatrix();
+        }
+        if (clipped) Raylib.EndScissorMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void BeginClip(Rect clip)
+    {
+        var x0 = (int)MathF.Floor(clip.X);
+        var y0 = (int)MathF.Floor(clip.Y);
+        var x1 = (int)MathF.Ceiling(clip.XMax);
+        var y1 = (int)MathF.Ceiling(clip.YMax);
+        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private static void DrawShape(in UiDrawCommand c, Rect r)
+    {
+        var color = UiShapes.Raylib(c.Color);
+        var sprite = c.Sprite;
+        var shape = sprite?.Shape ?? SpriteShape.Plain;
+        var sweep = c.RadialFill ? 360f * c.FillAmount * (c.FillReversed ? -1f : 1f) : 360f;
+        switch (shape)
+        {
+            case SpriteShape.Plain:
+                if (c.RadialFill) UiShapes.RectSweep(r, c.FillAmount, c.FillReversed, color);
+                else UiShapes.Rect(r, color);
+                break;
+            case SpriteShape.RoundedRect:
+                if (c.RadialFill) UiShapes.RectSweep(r, c.FillAmount, c.FillReversed, color);
+                else UiShapes.Rounded(r, c.CornerRadius, color);
+                break;
+            case SpriteShape.Circle:
+                UiShapes.Sector(r.Center, r.Width * 0.5f, r.Height * 0.5f, -90f, -90f + sweep, color);
+                break;
+            case SpriteShape.Ring:
+            {
+                var outer = MathF.Min(r.Width, r.Height) * 0.5f;
+                UiShapes.Band(r.Center, outer * sprite!.InnerRadius, outer, -90f, -90f + sweep, color);
+                break;
+            }
+            case SpriteShape.Wedge:
+            {
+                var outer = MathF.Min(r.Width, r.Height) * 0.5f;
+                var arc = sprite!.ArcDegrees;
+                var start = -90f - arc * 0.5f;
+                var part = c.RadialFill ? arc * c.FillAmount : arc;
+                if (c.FillReversed && c.RadialFill) UiShapes.Band(r.Center, outer * sprite.InnerRadius, outer, start + arc - part, start + arc, color);
+                else UiShapes.Band(r.Center, outer * sprite.InnerRadius, outer, start, start + part, color);
+                break;
+            }
+            default:
+                UiIcons.Draw(shape, r, c.Color);
+                break;
+        }
+    }
+
+    private void DrawText(in UiDrawCommand c, Rect r, bool rotated)
+    {
+        var line = c.Line;
+        if (line == null || c.FontSize <= 0.5f) return;
+        var tier = fonts.Pick(c.FontSize, c.Bold);
+        if (line.RendererCache is not UiUtf8Text utf8)
+        {
+            utf8 = new UiUtf8Text();
+            line.RendererCache = utf8;
+        }
+        var bytes = utf8.For(line.Value);
+        // Whole pixels keep unrotated glyphs sharp.
+        var at = rotated ? new Vector2(r.X, r.Y) : new Vector2(MathF.Round(r.X), MathF.Round(r.Y));
+        var font = tier.Font;
+        var size = c.FontSize;
+        fixed (byte* p = bytes)
+        {
+            var text = (sbyte*)p;
+            if (c.Effect == TextEffect.Outline)
+            {
+                var ec = UiShapes.Raylib(c.EffectColor);
+                var d = c.EffectDistance;
+                for (var dy = -1; dy <= 1; dy++)
+                    for (var dx = -1; dx <= 1; dx++)
+                        if (dx != 0 || dy != 0) Raylib.DrawTextEx(font, text, at + new Vector2(dx * d.X, dy * d.Y), size, 0f, ec);
+            }
+            else if (c.Effect == TextEffect.Shadow)
+            {
+                Raylib.DrawTextEx(font, text, at + c.EffectDistance, size, 0f, UiShapes.Raylib(c.EffectColor));
+            }
+            Raylib.DrawTextEx(font, text, at, size, 0f, UiShapes.Raylib(c.Color));
+        }
+    }
+}
