@@ -1,0 +1,15 @@
+namespace Swatfield.Content;
+
+/// <summary>What a character wears on (or has for) its head.</summary>
+public enum HeadStyle
+{
+    BattingHelmet,
+    Cap,
+    BackwardsCap,
+    Mohawk,
+    Bandana,
+    Robot,
+    SpaceHelmet,
+    HornedHelmet,
+    ChefHat,
+}
