@@ -1,0 +1,31 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Swatfield.Platform;
+
+/// <summary>
+/// Decides which shape pairs the physics library may turn into contacts: never a trigger (triggers are found by
+/// <see cref="TriggerTracker"/>), never two layers told to ignore each other, and only where one side is dynamic.
+/// </summary>
+internal sealed class PairFilter : IBroadPhaseFilter, INarrowPhaseFilter
+{
+    private readonly PhysicsWorld world;
+
+    public PairFilter(PhysicsWorld world) => this.world = world;
+
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+        proxyA is RigidBodyShape a && proxyB is RigidBodyShape b && Accepts(a, b);
+
+    public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration) =>
+        Accepts(shapeA, shapeB);
+
+    public bool Accepts(RigidBodyShape a, RigidBodyShape b)
+    {
+        if (a.RigidBody.MotionType != MotionType.Dynamic && b.RigidBody.MotionType != MotionType.Dynamic) return false;
+        if (!world.TryGetCollider(a.ShapeId, out var ca) || !world.TryGetCollider(b.ShapeId, out var cb)) return false;
+        if (ca.IsTrigger || cb.IsTrigger) return false;
+        return world.LayersCollide(ca.SceneObject.Layer, cb.SceneObject.Layer);
+    }
+}
