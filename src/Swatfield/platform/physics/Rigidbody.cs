@@ -61,7 +61,7 @@ public sealed class Rigidbody : Component
             if (isKinematic == value) return;
             isKinematic = value;
             ClearMotion();
-            Body?.World.MotionTypeChanged(this);
+            if (Body != null) PhysicsWorld.MotionTypeChanged(this);
         }
     }
 
