@@ -13,6 +13,8 @@ namespace Swatfield.Desktop;
 /// </summary>
 internal sealed class DesktopHost
 {
+    /// <summary>Frames given to loading and first uploads before allocation is measured.</summary>
+    private const int WarmFrames = 120;
     private const string GameScenesType = "Swatfield.GameScenes, Swatfield";
 
     private readonly DesktopOptions options;
@@ -32,6 +34,8 @@ internal sealed class DesktopHost
     private long drawTicks;
     private long presentTicks;
     private long frameTicks;
+    private long allocatedFrom;
+    private int allocatedFromFrame = -1;
 
     public DesktopHost(DesktopOptions options)
     {
@@ -90,6 +94,11 @@ internal sealed class DesktopHost
             var state = input.Read();
             foreach (var layer in layers) layer.BeginFrame();
             foreach (var call in DesktopHooks.BeforeFrame) call();
+            if (frames == WarmFrames)
+            {
+                allocatedFrom = GC.GetAllocatedBytesForCurrentThread();
+                allocatedFromFrame = frames;
+            }
             var start = Stopwatch.GetTimestamp();
             engine.Frame(frames == 0 ? 0.0 : lastDelta, state, render);
             if (frames > 0) frameTicks += Stopwatch.GetTimestamp() - start;
@@ -97,6 +106,9 @@ internal sealed class DesktopHost
             if (finalFrame || engine.QuitRequested) break;
         }
         var seconds = clock.Elapsed.TotalSeconds;
+        var perFrame = allocatedFromFrame >= 0 && frames > allocatedFromFrame
+            ? (GC.GetAllocatedBytesForCurrentThread() - allocatedFrom) / (double)(frames - allocatedFromFrame)
+            : double.NaN;
         if (options.ShotPath != null && !shotTaken)
         {
             // Quit before the shot's frame came (window closed): draw one more for it.
@@ -110,8 +122,8 @@ internal sealed class DesktopHost
         for (var i = layers.Count - 1; i >= 0; i--) layers[i].Stop();
         var ms = 1000.0 / Stopwatch.Frequency / Math.Max(1, frames - 1);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "desktop: {0} frames in {1:F1} s ({2:F1} fps); per frame {3:F2} ms in all, {4:F2} ms drawing, {5:F2} ms presenting; {6} meshes cached, {7} draw calls",
-            frames, seconds, frames / Math.Max(seconds, 1e-6), frameTicks * ms, drawTicks * ms, presentTicks * ms, renderer.CachedMeshes, renderer.DrawCalls));
+            "desktop: {0} frames in {1:F1} s ({2:F1} fps); per frame {3:F2} ms in all, {4:F2} ms drawing, {5:F2} ms presenting; {6} meshes cached, {7} draw calls; {8:F0} bytes allocated per frame after the first {9}",
+            frames, seconds, frames / Math.Max(seconds, 1e-6), frameTicks * ms, drawTicks * ms, presentTicks * ms, renderer.CachedMeshes, renderer.DrawCalls, perFrame, WarmFrames));
         renderer.Dispose();
         Raylib.CloseWindow();
         return 0;

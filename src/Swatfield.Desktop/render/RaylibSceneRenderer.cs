@@ -26,13 +26,22 @@ internal sealed unsafe class RaylibSceneRenderer : ISceneRenderer, IDisposable
     private readonly TextMeshCache texts = new();
     private RlMaterial material;
     private long frame;
+    private readonly int locModel, locView, locProjection, locNormal, locColor;
+    private Matrix4x4 viewForShader, projectionForShader;
 
     public RaylibSceneRenderer()
     {
         shader = SceneShader.Load();
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
+        locModel = Location(ShaderLocationIndex.MatrixModel);
+        locView = Location(ShaderLocationIndex.MatrixView);
+        locProjection = Location(ShaderLocationIndex.MatrixProjection);
+        locNormal = Location(ShaderLocationIndex.MatrixNormal);
+        locColor = Location(ShaderLocationIndex.ColorDiffuse);
     }
+
+    private int Location(ShaderLocationIndex index) => shader.Shader.Locs[(int)index];
 
     public string ShaderVersion => shader.Version;
     public int DrawCalls { get; private set; }
@@ -67,7 +76,10 @@ internal sealed unsafe class RaylibSceneRenderer : ISceneRenderer, IDisposable
         Rlgl.EnableDepthTest();
 
         SetFrameUniforms(list, sceneSky, eye);
+        viewForShader = Matrix4x4.Transpose(view);
+        projectionForShader = Matrix4x4.Transpose(projection);
         Rlgl.SetCullFace(CullFaceFront);
+        BeginMeshes();
         foreach (ref readonly var item in list.Opaque) DrawItem(item);
         if (list.Transparent.Length > 0)
         {
@@ -75,6 +87,7 @@ internal sealed unsafe class RaylibSceneRenderer : ISceneRenderer, IDisposable
             foreach (ref readonly var item in list.Transparent) DrawItem(item);
             Rlgl.EnableDepthMask();
         }
+        EndMeshes();
         Rlgl.SetCullFace(CullFaceBack);
 
         Rlgl.DisableBackfaceCulling();
@@ -112,13 +125,50 @@ internal sealed unsafe class RaylibSceneRenderer : ISceneRenderer, IDisposable
         shader.SetFrame(toLight, lightColor, ambient, fog, fogRange, origin, bend);
     }
 
+    /// <summary>Binds the scene shader once for all meshes: raylib's DrawMesh would rebind it, its matrices and a
+    /// texture for every mesh, which costs a software renderer dearly.</summary>
+    private void BeginMeshes()
+    {
+        Rlgl.EnableShader(shader.Shader.Id);
+        if (locView >= 0) Rlgl.SetUniformMatrix(locView, viewForShader);
+        if (locProjection >= 0) Rlgl.SetUniformMatrix(locProjection, projectionForShader);
+    }
+
+    private static void EndMeshes()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+    }
+
     private void DrawItem(in MeshDrawItem item)
     {
         var m = item.Material;
         ref var native = ref meshes.Get(item.Mesh, frame);
         shader.SetMaterial(Rgb(m.Emission), m.Unlit, m.Fog, m.Curved);
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(m.Color * item.Tint);
-        Raylib.DrawMesh(native, material, Matrix4x4.Transpose(item.World));
+        var c = m.Color * item.Tint;
+        if (!Rlgl.EnableVertexArray(native.VaoId))
+        {
+            // No vertex arrays (old GL): let raylib bind the buffers one by one.
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(c);
+            Raylib.DrawMesh(native, material, Matrix4x4.Transpose(item.World));
+            BeginMeshes();
+            DrawCalls++;
+            return;
+        }
+        if (locModel >= 0) Rlgl.SetUniformMatrix(locModel, Matrix4x4.Transpose(item.World));
+        if (locNormal >= 0)
+        {
+            // The normal matrix is the inverse transpose of the model matrix; in raylib's layout that is the plain inverse.
+            Matrix4x4.Invert(item.World, out var inverse);
+            Rlgl.SetUniformMatrix(locNormal, inverse);
+        }
+        if (locColor >= 0)
+        {
+            var v = new Vector4(c.R, c.G, c.B, c.A);
+            Rlgl.SetUniform(locColor, &v, (int)ShaderUniformDataType.Vec4, 1);
+        }
+        if (native.Indices != null) Rlgl.DrawVertexArrayElements(0, native.TriangleCount * 3, null);
+        else Rlgl.DrawVertexArray(0, native.VertexCount);
         DrawCalls++;
     }
 

@@ -5,7 +5,7 @@ namespace Swatfield.Desktop;
 
 /// <summary>
 /// The one shader every mesh is drawn with: vertex colour × material colour, a directional light with ambient, a
-/// distance fog into the horizon colour, and the world's bend applied to positions in the vertex stage. Uniform
+/// distance fog into the horizon colour, and the world's bend, all in the vertex stage. Uniform
 /// locations are looked up once; per-draw values are sent only when they change.
 /// </summary>
 internal sealed class SceneShader
@@ -48,6 +48,7 @@ internal sealed class SceneShader
     /// <summary>Values that stay the same for the whole frame.</summary>
     public void SetFrame(Vector3 toLight, Vector3 light, Vector3 ambientLight, Vector3 fog, Vector2 fogStartEnd, Vector3 origin, Vector2 bendXz)
     {
+        Rlgl.EnableShader(Shader.Id);
         Set(lightDir, toLight, ShaderUniformDataType.Vec3);
         Set(lightColor, light, ShaderUniformDataType.Vec3);
         Set(ambient, ambientLight, ShaderUniformDataType.Vec3);
@@ -73,11 +74,14 @@ internal sealed class SceneShader
         }
     }
 
-    private void Set<T>(int location, T value, ShaderUniformDataType type) where T : unmanaged
+    private static unsafe void Set<T>(int location, T value, ShaderUniformDataType type) where T : unmanaged
     {
-        if (location >= 0) Raylib.SetShaderValue(Shader, location, value, type);
+        // Callers have the shader bound (per material) or it binds itself for the frame values.
+        if (location >= 0) Rlgl.SetUniform(location, &value, (int)type, 1);
     }
 
+    // Every mesh is flat-shaded (one normal per face), so light and fog are worked out per vertex: the same picture
+    // as per pixel, for far less work on a software renderer.
     private const string Vertex330 = """
         #version 330
         in vec3 vertexPosition;
@@ -87,30 +91,6 @@ internal sealed class SceneShader
         uniform mat4 matView;
         uniform mat4 matProjection;
         uniform mat4 matNormal;
-        uniform vec3 curveOrigin;
-        uniform vec2 bend;
-        uniform vec3 flags;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        out float fragDistance;
-        void main()
-        {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
-            vec2 d = world.xz - curveOrigin.xz;
-            world.y -= flags.z * (d.y * d.y * bend.x + d.x * d.x * bend.y);
-            vec4 view = matView * world;
-            fragColor = vertexColor;
-            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            fragDistance = length(view.xyz);
-            gl_Position = matProjection * view;
-        }
-        """;
-
-    private const string Fragment330 = """
-        #version 330
-        in vec4 fragColor;
-        in vec3 fragNormal;
-        in float fragDistance;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -118,15 +98,33 @@ internal sealed class SceneShader
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform vec3 emission;
+        uniform vec3 curveOrigin;
+        uniform vec2 bend;
         uniform vec3 flags;
+        out vec4 fragColor;
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec2 d = world.xz - curveOrigin.xz;
+            world.y -= flags.z * (d.y * d.y * bend.x + d.x * d.x * bend.y);
+            vec4 view = matView * world;
+            vec4 base = vertexColor * colDiffuse;
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            float diffuse = max(dot(n, lightDir), 0.0);
+            vec3 lit = mix(base.rgb * (ambient + lightColor * diffuse), base.rgb, flags.x) + emission;
+            float fog = flags.y * clamp((length(view.xyz) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            fragColor = vec4(mix(lit, fogColor, fog), base.a);
+            gl_Position = matProjection * view;
+        }
+        """;
+
+    private const string Fragment330 = """
+        #version 330
+        in vec4 fragColor;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = fragColor * colDiffuse;
-            float diffuse = max(dot(normalize(fragNormal), lightDir), 0.0);
-            vec3 lit = mix(base.rgb * (ambient + lightColor * diffuse), base.rgb, flags.x) + emission;
-            float fog = flags.y * clamp((fragDistance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(lit, fogColor, fog), base.a);
+            finalColor = fragColor;
         }
         """;
 
@@ -139,21 +137,29 @@ internal sealed class SceneShader
         uniform mat4 matView;
         uniform mat4 matProjection;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform vec3 emission;
         uniform vec3 curveOrigin;
         uniform vec2 bend;
         uniform vec3 flags;
         varying vec4 fragColor;
-        varying vec3 fragNormal;
-        varying float fragDistance;
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             vec2 d = world.xz - curveOrigin.xz;
             world.y -= flags.z * (d.y * d.y * bend.x + d.x * d.x * bend.y);
             vec4 view = matView * world;
-            fragColor = vertexColor;
-            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            fragDistance = length(view.xyz);
+            vec4 base = vertexColor * colDiffuse;
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            float diffuse = max(dot(n, lightDir), 0.0);
+            vec3 lit = mix(base.rgb * (ambient + lightColor * diffuse), base.rgb, flags.x) + emission;
+            float fog = flags.y * clamp((length(view.xyz) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            fragColor = vec4(mix(lit, fogColor, fog), base.a);
             gl_Position = matProjection * view;
         }
         """;
@@ -162,23 +168,9 @@ internal sealed class SceneShader
         #version 100
         precision mediump float;
         varying vec4 fragColor;
-        varying vec3 fragNormal;
-        varying float fragDistance;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        uniform vec3 emission;
-        uniform vec3 flags;
         void main()
         {
-            vec4 base = fragColor * colDiffuse;
-            float diffuse = max(dot(normalize(fragNormal), lightDir), 0.0);
-            vec3 lit = mix(base.rgb * (ambient + lightColor * diffuse), base.rgb, flags.x) + emission;
-            float fog = flags.y * clamp((fragDistance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            gl_FragColor = vec4(mix(lit, fogColor, fog), base.a);
+            gl_FragColor = fragColor;
         }
         """;
 }

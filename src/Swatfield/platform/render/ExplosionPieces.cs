@@ -12,6 +12,7 @@ public sealed class ExplosionPieces : Component, IRenderContributor
     private Vector3[] velocities = Array.Empty<Vector3>();
     private Vector3[] axes = Array.Empty<Vector3>();
     private float[] spins = Array.Empty<float>();
+    private float[] angles = Array.Empty<float>();
     private float[] sizes = Array.Empty<float>();
     private Color[] colors = Array.Empty<Color>();
     private Mesh? pieceMesh;
@@ -22,6 +23,8 @@ public sealed class ExplosionPieces : Component, IRenderContributor
     public float Lifetime { get; set; } = 2.5f;
     public float FadeTime { get; set; } = 1f;
     public float Gravity { get; set; } = ParticleSystem.Gravity;
+    /// <summary>Height, relative to this object, where pieces land and roll (the foot of the broken mesh).</summary>
+    public float Floor { get; set; } = float.NegativeInfinity;
 
     /// <summary>Current world position of piece <paramref name="index"/>.</summary>
     public Vector3 GetPiecePosition(int index) => Transform.Position + offsets[index];
@@ -35,6 +38,7 @@ public sealed class ExplosionPieces : Component, IRenderContributor
         velocities = new Vector3[count];
         axes = new Vector3[count];
         spins = new float[count];
+        angles = new float[count];
         sizes = new float[count];
         colors = new Color[count];
         pieceMesh = mesh;
@@ -66,6 +70,17 @@ public sealed class ExplosionPieces : Component, IRenderContributor
         {
             velocities[i] += g;
             offsets[i] += velocities[i] * dt;
+            angles[i] += spins[i] * dt;
+            var bottom = Floor + sizes[i] * 0.5f;
+            if (offsets[i].Y < bottom)
+            {
+                offsets[i].Y = bottom;
+                // A dull bounce, and the ground drags the piece to a stop.
+                var v = velocities[i];
+                var keep = MathF.Max(0f, 1f - 4f * dt);
+                velocities[i] = new Vector3(v.X * keep, v.Y < 0f ? -v.Y * 0.3f : v.Y, v.Z * keep);
+                spins[i] *= keep;
+            }
         }
         if (Age >= Lifetime) SceneObject.Destroy(SceneObject);
     }
@@ -79,7 +94,7 @@ public sealed class ExplosionPieces : Component, IRenderContributor
         for (var i = 0; i < offsets.Length; i++)
         {
             var world = Matrix4x4.CreateScale(sizes[i] * (0.35f + 0.65f * presence))
-                * Matrix4x4.CreateFromAxisAngle(axes[i], spins[i] * Age)
+                * Matrix4x4.CreateFromAxisAngle(axes[i], angles[i])
                 * Matrix4x4.CreateTranslation(origin + offsets[i]);
             list.Add(pieceMesh, material, world, colors[i].WithAlpha(colors[i].A * presence));
         }

@@ -5,8 +5,9 @@ namespace Swatfield.Platform;
 /// <summary>
 /// Breaks a mesh into flying pieces. <see cref="Prepare"/> takes the mesh (usually the one of the object's own
 /// <see cref="MeshRenderer"/>); <see cref="Explode"/> makes a child object, "Pieces", holding <see cref="PieceCount"/>
-/// low-poly chunks coloured like the faces they came from. They burst outwards from the mesh's centre, tumble, fall,
-/// shrink and fade over <see cref="Lifetime"/> seconds of game time, after which the pieces object removes itself.
+/// low-poly chunks coloured like the faces they came from. They burst outwards from the mesh's centre, tumble, fall to
+/// the level of the mesh's foot and roll to a stop, shrinking and fading over <see cref="Lifetime"/> seconds of game
+/// time, after which the pieces object removes itself.
 /// Moving the pieces object carries every piece with it.
 /// </summary>
 public sealed class MeshExplosion : Component
@@ -61,9 +62,10 @@ public sealed class MeshExplosion : Component
         var world = Transform.LocalToWorld;
         var scale = Transform.LossyScale;
         var volume = MathF.Max(1e-6f, mesh.Bounds.Size.X * scale.X * mesh.Bounds.Size.Y * scale.Y * mesh.Bounds.Size.Z * scale.Z);
-        var size = MathF.Cbrt(volume / pieces.Count) * 0.6f * PieceScale;
+        var size = MathF.Cbrt(volume / pieces.Count) * 0.45f * PieceScale;
         var centre = Vector3.Transform(mesh.Bounds.Center, world);
         var origin = Transform.Position;
+        pieces.Floor = mesh.Bounds.Transformed(world).Min.Y - origin.Y;
         var v = mesh.Vertices;
         var idx = mesh.Indices;
         for (var i = 0; i < pieces.Count; i++)

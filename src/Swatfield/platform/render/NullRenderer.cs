@@ -1,14 +1,28 @@
 namespace Swatfield.Platform;
 
-/// <summary>Draws nothing; counts the frames and items it was given, for tests and the bench tool.</summary>
+/// <summary>
+/// Draws nothing, but walks the scene like a real renderer would, so headless runs (tests, the bench tool) exercise and
+/// measure the collection. Hook it up with <c>host.Render = renderer.RenderMain</c>.
+/// </summary>
 public sealed class NullRenderer : ISceneRenderer
 {
-    public int Frames { get; private set; }
-    public int LastMeshCount { get; private set; }
+    private readonly RenderList list = new();
 
-    public void Render(RenderList list)
+    public int Frames { get; private set; }
+    /// <summary>Meshes the last frame would have drawn.</summary>
+    public int LastMeshCount { get; private set; }
+    public RenderList LastList => list;
+
+    /// <summary>Collects the running scene for the main camera and "draws" it.</summary>
+    public void RenderMain()
+    {
+        if (list.CollectMain()) Render(list);
+        else Frames++;
+    }
+
+    public void Render(RenderList frame)
     {
         Frames++;
-        LastMeshCount = list.Opaque.Length + list.Transparent.Length;
+        LastMeshCount = frame.Opaque.Length + frame.Transparent.Length;
     }
 }

@@ -4,8 +4,8 @@ namespace Swatfield.Platform;
 
 /// <summary>
 /// What one camera draws this frame, gathered by walking the scene: every enabled renderer on an active object whose
-/// layer the camera sees, in hierarchy order. Meshes outside the view (allowing for the world's bend) are left out.
-/// Opaque meshes come first; blended ones are sorted back to front. The lists are reused, so collecting does not
+/// layer the camera sees. Meshes outside the view (allowing for the world's bend) are left out. Opaque meshes are
+/// sorted near to far, blended ones far to near. The lists are reused, so collecting does not
 /// allocate once they have grown. Main thread only.
 /// </summary>
 public sealed class RenderList
@@ -68,7 +68,9 @@ public sealed class RenderList
         frustum.Set(camera, Camera.Aspect);
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++) Visit(roots[i]);
-        if (transparentCount > 1) Array.Sort(transparent, 0, transparentCount, BackToFront.Instance);
+        // Near solid things first, so the depth test spares the shading of what they hide.
+        if (opaqueCount > 1) opaque.AsSpan(0, opaqueCount).Sort(FrontToBack);
+        if (transparentCount > 1) transparent.AsSpan(0, transparentCount).Sort(BackToFront);
     }
 
     /// <summary>Adds one mesh (used by <see cref="IRenderContributor"/>s); culled like any other.</summary>
@@ -139,11 +141,8 @@ public sealed class RenderList
         for (var i = 0; i < transform.ChildCount; i++) Visit(transform.GetChild(i).SceneObject);
     }
 
-    private sealed class BackToFront : IComparer<MeshDrawItem>
-    {
-        public static readonly BackToFront Instance = new();
-        public int Compare(MeshDrawItem a, MeshDrawItem b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
-    }
+    private static readonly Comparison<MeshDrawItem> FrontToBack = static (a, b) => a.DistanceSquared.CompareTo(b.DistanceSquared);
+    private static readonly Comparison<MeshDrawItem> BackToFront = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
 
     /// <summary>The camera's view volume as planes in world space; spheres are widened by the world's bend at their distance.</summary>
     private sealed class Frustum
