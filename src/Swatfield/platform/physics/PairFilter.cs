@@ -8,18 +8,28 @@ namespace Swatfield.Platform;
 /// <summary>
 /// Decides which shape pairs the physics library may turn into contacts: never a trigger (triggers are found by
 /// <see cref="TriggerTracker"/>), never two layers told to ignore each other, and only where one side is dynamic.
+/// Contacts that pass have the seams between neighbouring boxes smoothed (<see cref="SeamFilter"/>).
 /// </summary>
 internal sealed class PairFilter : IBroadPhaseFilter, INarrowPhaseFilter
 {
     private readonly PhysicsWorld world;
+    private readonly SeamFilter seams;
 
-    public PairFilter(PhysicsWorld world) => this.world = world;
+    public PairFilter(PhysicsWorld world)
+    {
+        this.world = world;
+        seams = new SeamFilter(world);
+    }
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
         proxyA is RigidBodyShape a && proxyB is RigidBodyShape b && Accepts(a, b);
 
-    public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration) =>
-        Accepts(shapeA, shapeB);
+    public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+    {
+        if (!Accepts(shapeA, shapeB)) return false;
+        seams.Smooth(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
+        return true;
+    }
 
     public bool Accepts(RigidBodyShape a, RigidBodyShape b)
     {
