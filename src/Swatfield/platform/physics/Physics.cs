@@ -3,8 +3,10 @@ using System.Numerics;
 namespace Swatfield.Platform;
 
 /// <summary>
-/// Scene queries and settings of the current engine's <see cref="PhysicsWorld"/>. Casts see colliders as of the call
-/// (scenery moved since the last step included) and ignore colliders the cast starts inside. Main thread only.
+/// Scene queries and settings of the current engine's <see cref="PhysicsWorld"/>. Casts ignore colliders they start
+/// inside. They see every collider enabled or disabled up to the call, and scenery where it stood at the frame's first
+/// cast or the last physics step, whichever came later: after moving scenery, call <see cref="SyncTransforms"/> to
+/// cast against its new place within the same frame. Main thread only.
 /// </summary>
 public static class Physics
 {
@@ -44,6 +46,6 @@ public static class Physics
 
     public static bool GetIgnoreLayerCollision(int a, int b) => World.GetIgnoreLayerCollision(a, b);
 
-    /// <summary>Brings scenery colliders to their transforms' poses now (casts do this themselves).</summary>
+    /// <summary>Brings scenery colliders to their transforms' poses now.</summary>
     public static void SyncTransforms() => World.SyncTransforms();
 }

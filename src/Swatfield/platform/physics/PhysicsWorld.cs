@@ -22,6 +22,8 @@ public sealed class PhysicsWorld
     private readonly PhysicsQueries queries;
     private JitterWorld? jitter;
     private int frictionEdits;
+    private int syncedFrame = -1;
+    private long syncedStep = -1;
 
     public PhysicsWorld()
     {
@@ -70,7 +72,7 @@ public sealed class PhysicsWorld
     /// <summary>Casts a ray; see <see cref="Physics.Raycast(Vector3, Vector3, out RaycastHit, float, int, bool)"/>.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool includeTriggers)
     {
-        SyncTransforms();
+        PrepareQuery();
         hit = default;
         return jitter != null && queries.Raycast(origin, direction, out hit, maxDistance, layerMask, includeTriggers);
     }
@@ -78,7 +80,7 @@ public sealed class PhysicsWorld
     /// <summary>Sweeps a sphere; see <see cref="Physics.SphereCast"/>.</summary>
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool includeTriggers)
     {
-        SyncTransforms();
+        PrepareQuery();
         hit = default;
         return jitter != null && queries.SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, includeTriggers);
     }
@@ -90,6 +92,18 @@ public sealed class PhysicsWorld
         registry.FlushPending();
         BodySync.SyncStaticBodies(registry, frictionEdits != PhysicMaterial.FrictionEdits);
         registry.FlushPending();
+        syncedFrame = GameTime.FrameCount;
+        syncedStep = StepCount;
+    }
+
+    /// <summary>
+    /// Colliders enabled or disabled count at once; scenery poses are re-read by the first cast of a frame (or after
+    /// a step), not by every cast, since reading them all costs as much as a physics step.
+    /// </summary>
+    private void PrepareQuery()
+    {
+        if (syncedFrame == GameTime.FrameCount && syncedStep == StepCount) registry.FlushPending();
+        else SyncTransforms();
     }
 
     internal JitterWorld Jitter => jitter ??= CreateWorld();

@@ -70,20 +70,36 @@ public sealed class QueryTests
     }
 
     [Fact]
-    public void Casts_SeeCollidersAddedMovedOrDisabledSinceTheLastStep()
+    public void Casts_SeeCollidersAddedOrDisabledAtOnce()
     {
         var scene = Lane();
         var late = scene.Box(new Vector3(2, 0, 0), Vector3.One, "Late");
         Assert.True(Swatfield.Platform.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out var hit));
         Assert.Equal("Late", hit.Collider.Name);
 
-        late.Transform.Position = new Vector3(0, 0, 40);
+        late.Enabled = false;
+        Assert.True(Swatfield.Platform.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out hit));
+        Assert.Equal("Crate", hit.Collider.Name);
+    }
+
+    [Fact]
+    public void Casts_SeeMovedSceneryInTheNextFrame_OrAtOnceAfterSyncTransforms()
+    {
+        var scene = Lane();
+        var crate = scene.Box(new Vector3(2, 0, 0), Vector3.One, "Mover");
+        scene.Host.Step();
+        Assert.True(Swatfield.Platform.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out var hit));
+        Assert.Equal("Mover", hit.Collider.Name);
+
+        crate.Transform.Position = new Vector3(0, 0, 40);
+        Swatfield.Platform.Physics.SyncTransforms();
         Assert.True(Swatfield.Platform.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out hit));
         Assert.Equal("Crate", hit.Collider.Name);
 
-        hit.Collider.Enabled = false;
+        crate.Transform.Position = new Vector3(1, 0, 0);
+        scene.Host.Step();
         Assert.True(Swatfield.Platform.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out hit));
-        Assert.Equal("Hill", hit.Collider.Name);
+        Assert.Equal("Mover", hit.Collider.Name);
     }
 
     [Fact]
