@@ -6,8 +6,9 @@ namespace Swatfield.Platform;
 /// <summary>
 /// Base of every collider shape. A collider belongs to the nearest enabled <see cref="Rigidbody"/> on its object or
 /// an ancestor; without one it is static scenery that follows its transform (moved objects are picked up at the next
-/// physics step). Disabling the component, or its object, takes it out of the simulation and out of every query.
-/// The object's world scale scales the shape. Main thread only.
+/// physics step). Which body it belongs to is settled when it is enabled (or a body above it is enabled or disabled),
+/// so reparent a collider onto another body while it is switched off. Disabling the component, or its object, takes
+/// it out of the simulation and out of every query. The object's world scale scales the shape. Main thread only.
 /// </summary>
 public abstract class Collider : Component
 {

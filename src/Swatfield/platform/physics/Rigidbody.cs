@@ -8,7 +8,8 @@ namespace Swatfield.Platform;
 /// pending forces and gravity change the velocity, linear drag multiplies it by max(0, 1 − step × <see cref="Drag"/>),
 /// then the physics library moves the body and resolves contacts, and the object's transform is set to the result.
 /// Moving the transform from game code moves the body at the next step. A kinematic body is not simulated: it only
-/// follows its transform (or <see cref="MovePosition"/>) and pushes dynamic bodies. Main thread only.
+/// follows its transform (or <see cref="MovePosition"/>) and pushes dynamic bodies. Disabling the component takes the
+/// body out of the simulation (its colliders become scenery until it is enabled again). Main thread only.
 /// </summary>
 public sealed class Rigidbody : Component
 {
@@ -68,7 +69,8 @@ public sealed class Rigidbody : Component
     /// <summary>Contacts never turn the body. Default false.</summary>
     public bool FreezeRotation { get => freezeRotation; set => freezeRotation = value; }
 
-    /// <summary>Sweep the body along its path each step so that it cannot pass through thin scenery at any speed. Default true.</summary>
+    /// <summary>Continuous collision: the body's path through each step is swept, so that even at hundreds of units per
+    /// second it does not pass through thin scenery. Default true.</summary>
     public bool ContinuousCollision { get => continuousCollision; set => continuousCollision = value; }
 
     /// <summary>World velocity in units per second; always zero for a kinematic body (setting it then does nothing).</summary>
