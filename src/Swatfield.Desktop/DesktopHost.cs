@@ -35,7 +35,9 @@ internal sealed class DesktopHost
     private long presentTicks;
     private long frameTicks;
     private long allocatedFrom;
+    private long allocatedBeforeLastFrame;
     private int allocatedFromFrame = -1;
+    private double warmTime;
 
     public DesktopHost(DesktopOptions options)
     {
@@ -45,21 +47,7 @@ internal sealed class DesktopHost
 
     public int Run()
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(options.Width, options.Height, "Swatfield");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("desktop: could not open a window");
-            return 2;
-        }
-        Raylib.SetExitKey(KeyboardKey.Null);
-        // Raylib's own frame wait sleeps too coarsely on some systems (40-odd fps for a 60 target); pace here instead.
-        Raylib.SetTargetFPS(0);
-        Raylib.SetWindowMinSize(180, 320);
-
+        if (!OpenWindow()) return 2;
         engine = new Engine();
         renderer = new RaylibSceneRenderer();
         FindLayers();
@@ -69,49 +57,10 @@ internal sealed class DesktopHost
         var scene = OpenFirstScene(engine);
         Console.WriteLine("desktop: scene " + scene + ", shader " + renderer.ShaderVersion + ", " + Raylib.GetScreenWidth() + "x" + Raylib.GetScreenHeight());
 
-        var clock = Stopwatch.StartNew();
-        var frames = 0;
-        var period = 1.0 / options.TargetFps;
-        var lastDelta = period;
-        var frameStart = clock.Elapsed.TotalSeconds;
-        var nextFrame = frameStart;
-        while (true)
-        {
-            if (Raylib.WindowShouldClose())
-            {
-                engine.Quit();
-                break;
-            }
-            WaitUntil(clock, nextFrame);
-            elapsed = clock.Elapsed.TotalSeconds;
-            lastDelta = elapsed - frameStart;
-            frameStart = elapsed;
-            // Keep a steady beat, but do not try to catch up after a long stall.
-            nextFrame = Math.Max(nextFrame + period, elapsed);
-            finalFrame = options.Seconds > 0 && elapsed + period >= options.Seconds;
-            UpdateFocus(engine);
-            UpdateScreen();
-            var state = input.Read();
-            foreach (var layer in layers) layer.BeginFrame();
-            foreach (var call in DesktopHooks.BeforeFrame) call();
-            if (frames == WarmFrames)
-            {
-                allocatedFrom = GC.GetAllocatedBytesForCurrentThread();
-                allocatedFromFrame = frames;
-            }
-            var start = Stopwatch.GetTimestamp();
-            engine.Frame(frames == 0 ? 0.0 : lastDelta, state, render);
-            if (frames > 0) frameTicks += Stopwatch.GetTimestamp() - start;
-            frames++;
-            if (finalFrame || engine.QuitRequested) break;
-        }
-        var seconds = clock.Elapsed.TotalSeconds;
-        var perFrame = allocatedFromFrame >= 0 && frames > allocatedFromFrame
-            ? (GC.GetAllocatedBytesForCurrentThread() - allocatedFrom) / (double)(frames - allocatedFromFrame)
-            : double.NaN;
+        var (frames, seconds) = Loop(engine);
         if (options.ShotPath != null && !shotTaken)
         {
-            // Quit before the shot's frame came (window closed): draw one more for it.
+            // The window closed before the shot's frame came: draw one more for it.
             Raylib.BeginDrawing();
             DrawScene();
             TakeShot();
@@ -120,13 +69,83 @@ internal sealed class DesktopHost
         if (!engine.QuitRequested) engine.Quit();
         foreach (var call in DesktopHooks.Shutdown) call();
         for (var i = layers.Count - 1; i >= 0; i--) layers[i].Stop();
-        var ms = 1000.0 / Stopwatch.Frequency / Math.Max(1, frames - 1);
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "desktop: {0} frames in {1:F1} s ({2:F1} fps); per frame {3:F2} ms in all, {4:F2} ms drawing, {5:F2} ms presenting; {6} meshes cached, {7} draw calls; {8:F0} bytes allocated per frame after the first {9}",
-            frames, seconds, frames / Math.Max(seconds, 1e-6), frameTicks * ms, drawTicks * ms, presentTicks * ms, renderer.CachedMeshes, renderer.DrawCalls, perFrame, WarmFrames));
+        PrintFigures(frames, seconds);
         renderer.Dispose();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    private bool OpenWindow()
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(options.Width, options.Height, "Swatfield");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("desktop: could not open a window");
+            return false;
+        }
+        // Escape is a game key (it closes menus), not a way out.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        // Raylib's own frame wait sleeps too coarsely on some systems (40-odd fps for a 60 target); pace here instead.
+        Raylib.SetTargetFPS(0);
+        Raylib.SetWindowMinSize(180, 320);
+        return true;
+    }
+
+    /// <summary>Runs frames until the window closes, the game quits or the time is up.</summary>
+    private (int Frames, double Seconds) Loop(Engine e)
+    {
+        var clock = Stopwatch.StartNew();
+        var frames = 0;
+        var period = 1.0 / options.TargetFps;
+        var frameStart = 0.0;
+        var nextFrame = 0.0;
+        while (!Raylib.WindowShouldClose())
+        {
+            WaitUntil(clock, nextFrame);
+            elapsed = clock.Elapsed.TotalSeconds;
+            var delta = frames == 0 ? 0.0 : elapsed - frameStart;
+            frameStart = elapsed;
+            // Keep a steady beat; a late frame is made up by the next, but a long stall is not.
+            nextFrame = Math.Max(nextFrame + period, elapsed - period * 0.5);
+            finalFrame = options.Seconds > 0 && elapsed + period >= options.Seconds;
+            UpdateFocus(e);
+            UpdateScreen();
+            var state = input.Read();
+            foreach (var layer in layers) layer.BeginFrame();
+            foreach (var call in DesktopHooks.BeforeFrame) call();
+            allocatedBeforeLastFrame = GC.GetAllocatedBytesForCurrentThread();
+            if (frames == WarmFrames)
+            {
+                allocatedFrom = allocatedBeforeLastFrame;
+                allocatedFromFrame = frames;
+                warmTime = elapsed;
+            }
+            var start = Stopwatch.GetTimestamp();
+            e.Frame(delta, state, render);
+            if (frames > 0) frameTicks += Stopwatch.GetTimestamp() - start;
+            frames++;
+            if (finalFrame || e.QuitRequested) return (frames, clock.Elapsed.TotalSeconds);
+        }
+        e.Quit();
+        return (frames, clock.Elapsed.TotalSeconds);
+    }
+
+    private void PrintFigures(int frames, double seconds)
+    {
+        // Figures after the warm-up frames, and without the last frame (it may save a screenshot).
+        var measured = frames - 1 - allocatedFromFrame;
+        var perFrame = allocatedFromFrame >= 0 && measured > 0 ? (allocatedBeforeLastFrame - allocatedFrom) / (double)measured : double.NaN;
+        var steadyFps = allocatedFromFrame >= 0 && seconds > warmTime ? (frames - WarmFrames) / (seconds - warmTime) : double.NaN;
+        var ms = 1000.0 / Stopwatch.Frequency / Math.Max(1, frames - 1);
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "desktop: {0} frames in {1:F1} s ({2:F1} fps, {3:F1} after the first {4}); per frame {5:F2} ms in all, {6:F2} ms drawing, "
+            + "{7:F2} ms presenting; {8} meshes cached, {9} draw calls; {10:F0} bytes allocated per frame",
+            frames, seconds, frames / Math.Max(seconds, 1e-6), steadyFps, WarmFrames, frameTicks * ms, drawTicks * ms, presentTicks * ms,
+            renderer!.CachedMeshes, renderer.DrawCalls, perFrame));
     }
 
     private static void WaitUntil(Stopwatch clock, double time)
@@ -135,7 +154,7 @@ internal sealed class DesktopHost
         {
             var left = time - clock.Elapsed.TotalSeconds;
             if (left <= 0) return;
-            if (left > 0.002) Thread.Sleep(1);
+            if (left > 0.003) Thread.Sleep(1);
             else Thread.SpinWait(50);
         }
     }
