@@ -37,7 +37,12 @@ public static class DemoScene
         var crates = BuildScenery();
 
         var ball = new SceneObject("Ball") { Tag = "Ball" };
+        ball.Transform.Position = DemoBall.Tee;
         ball.AddComponent(new MeshRenderer(MeshBuilder.Sphere(0.3f, 1, Color.White, name: "ball"), new Material("Ball", Color.Rgb(250, 250, 245))));
+        var body = ball.AddComponent<Rigidbody>();
+        body.Drag = 0.05f;
+        body.IsKinematic = true;
+        ball.AddComponent(new SphereCollider { Radius = 0.3f, Material = new PhysicMaterial("ball") { Bounciness = 0.55f, Friction = 0.6f } });
         var trail = ball.AddComponent<TrailRenderer>();
         trail.Time = 0.6f;
         trail.StartWidth = 0.45f;
@@ -102,6 +107,9 @@ public static class DemoScene
 
     private static void BuildGround()
     {
+        var floor = new SceneObject("Floor");
+        floor.Transform.Position = new Vector3(0f, -0.5f, 280f);
+        floor.AddComponent(new BoxCollider { Size = new Vector3(60f, 1f, 620f), Material = new PhysicMaterial("grass") { Bounciness = 0.5f, Friction = 0.8f } });
         var field = new MeshBuilder();
         var light = Color.Rgb(126, 200, 92);
         var dark = Color.Rgb(108, 184, 80);
@@ -112,7 +120,7 @@ public static class DemoScene
         ground.AddComponent(new MeshRenderer(field.ToMesh("ground"), new Material("Grass")));
     }
 
-    private static List<MeshRenderer> BuildScenery()
+    private static List<DemoCrate> BuildScenery()
     {
         var crateMesh = new MeshBuilder()
             .AddBox(Vector3.Zero, new Vector3(1.2f, 1.2f, 1.2f), Color.Rgb(214, 150, 82))
@@ -131,14 +139,16 @@ public static class DemoScene
         house.AddBox(new Vector3(0f, 0.9f, -2.01f), new Vector3(0.9f, 1.8f, 0.05f), Color.Rgb(120, 80, 60));
         var houseMesh = house.ToMesh("house");
         var grassMaterial = new Material("Scenery");
-        var crates = new List<MeshRenderer>();
+        var crates = new List<DemoCrate>();
         for (var i = 0; i < 8; i++)
         {
             var crate = new SceneObject("Crate " + i);
             crate.Transform.Position = new Vector3((i % 3 - 1) * 1.6f, 0.6f, 14f + i * 7f);
             crate.Transform.EulerAngles = new Vector3(0f, i * 23f, 0f);
-            crates.Add(crate.AddComponent(new MeshRenderer(crateMesh, grassMaterial)));
+            crate.AddComponent(new MeshRenderer(crateMesh, grassMaterial));
+            crate.AddComponent(new BoxCollider { Size = new Vector3(1.2f, 1.2f, 1.2f), IsTrigger = true });
             crate.AddComponent<MeshExplosion>();
+            crates.Add(crate.AddComponent<DemoCrate>());
         }
         for (var i = 0; i < 40; i++)
         {
@@ -155,6 +165,7 @@ public static class DemoScene
             obj.Transform.Position = new Vector3(side * 16f, 0f, 20f + i * 30f);
             obj.Transform.EulerAngles = new Vector3(0f, side > 0 ? -90f : 90f, 0f);
             obj.AddComponent(new MeshRenderer(houseMesh, grassMaterial));
+            obj.AddComponent(new BoxCollider { Center = new Vector3(0f, 1.5f, 0f), Size = new Vector3(4f, 3f, 4f) });
         }
         var post = new MeshBuilder()
             .AddCylinder(new Vector3(0f, 1f, 0f), 0.08f, 2f, 6, Color.Rgb(240, 240, 240))
