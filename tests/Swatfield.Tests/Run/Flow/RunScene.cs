@@ -24,7 +24,7 @@ internal sealed class RunScene : IDisposable
     private readonly Action<HapticStrength> onVibrate;
     private readonly bool ownsStores;
 
-    public RunScene(bool withHitAnimation = true, bool openStores = true, bool withWallets = true)
+    public RunScene(bool withHitAnimation = true, bool openStores = true, bool withWallets = true, List<_CharacterData>? characters = null)
     {
         Host = new HeadlessHost(540, 960);
         UiSystem.TextMeasurer = ApproximateTextMeasurer.Instance;
@@ -51,7 +51,7 @@ internal sealed class RunScene : IDisposable
                 finishDuration = 0.1f,
             },
             destructionSettings = new _DestructionSettings { minimumBallVelocity = 0.5f },
-            characterProperties = new _CharacterProperties { characters = { new _CharacterData { name = "Tester", startsOwned = true } } },
+            characterProperties = new _CharacterProperties { characters = characters ?? [new _CharacterData { name = "Tester", startsOwned = true }] },
             ballProperties = new _BallProperties { balls = { new _BallData { name = "Plain", startsOwned = true, ballTemplate = SceneObject.CreateTemplate("BallLook") } } },
         };
         new SceneObject("GameSettings").AddComponent(Settings);

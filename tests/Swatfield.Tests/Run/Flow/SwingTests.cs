@@ -1,5 +1,6 @@
 namespace Swatfield.Tests.Run.Flow;
 
+using Swatfield.Meta;
 using Swatfield.Platform;
 using Swatfield.Run;
 
@@ -220,6 +221,34 @@ public sealed class SwingTests
         {
             PlayerStores.Close();
         }
+    }
+
+    [Fact]
+    public void SwapOutCharacter_WhileTheLoaderLoads_DressesTheBatterOnceLoadingEnds()
+    {
+        string[] names = ["FlowLoadA", "FlowLoadB"];
+        foreach (var name in names)
+            foreach (var suffix in CharacterLoader.PartSuffixes)
+            {
+                var path = CharacterLoader.ResourceFolder + name + suffix;
+                Resources.Register(path, () => SceneObject.CreateTemplate(path));
+            }
+        using var scene = new RunScene(characters: [new _CharacterData { name = names[0], startsOwned = true }, new _CharacterData { name = names[1] }]);
+        var loader = new SceneObject("CharacterLoader").AddComponent<CharacterLoader>();
+        scene.Start();
+        Assert.False(loader.LoadFinished);
+
+        scene.Batter.SwapOutCharacter(scene.Settings.characterProperties.characters[1]);
+        Assert.Equal(0, scene.Batter.BodyHolder!.ChildCount);
+        Assert.False(SaveStore.Exists(CharacterManager.CharacterIdKey));
+
+        Assert.True(scene.RunUntil(() => loader.LoadFinished, 100));
+        scene.Frames(2);
+
+        Assert.Equal(1, scene.Batter.BodyHolder.ChildCount);
+        Assert.Equal("Characters/FlowLoadB_body", scene.Batter.BodyHolder.GetChild(0).SceneObject.Name);
+        Assert.Equal(1, SaveStore.GetInt(CharacterManager.CharacterIdKey, -1));
+        Assert.Same(scene.Settings.characterProperties.characters[1], scene.Batter.SelectedCharacter);
     }
 
     private static void AssertReady(RunScene scene)
