@@ -57,6 +57,7 @@ internal sealed class EffectBatcher : IDisposable
         for (var i = 0; i < span.Length; i++)
         {
             ref readonly var p = ref span[i];
+            if (p.RemainingLifetime <= 0f) continue;
             var age = p.Age01;
             var pos = Bend(local ? Vector3.Transform(p.Position, toWorld) : p.Position);
             var size = p.StartSize * (1f + (endScale - 1f) * age) * 0.5f;

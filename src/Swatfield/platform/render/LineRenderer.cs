@@ -60,6 +60,4 @@ public sealed class LineRenderer : Component
 
     /// <summary>Point <paramref name="index"/> in world space.</summary>
     public Vector3 GetWorldPosition(int index) => UseWorldSpace ? GetPosition(index) : Transform.TransformPoint(GetPosition(index));
-
-    protected internal override void OnCloned() => positions = (Vector3[])positions.Clone();
 }

@@ -24,6 +24,9 @@ public sealed class ParticleSystem : Component
     private float cycleTime;
     private float emitDebt;
     private bool burstDone;
+    private bool playOnAwake = true;
+    // Playing only because the object was switched on, and not yet simulated: turning PlayOnAwake off undoes it.
+    private bool autoStarted;
     private Vector3 lastEmitterPosition;
     private bool hasLastEmitterPosition;
     private FastRandom random;
@@ -39,7 +42,17 @@ public sealed class ParticleSystem : Component
         }
     }
 
-    public bool PlayOnAwake { get; set; } = true;
+    /// <summary>Play whenever the object is switched on. Turning it off right after adding the component (before the
+    /// first frame) also stops that first automatic start.</summary>
+    public bool PlayOnAwake
+    {
+        get => playOnAwake;
+        set
+        {
+            playOnAwake = value;
+            if (!value && autoStarted) StopSelf(clear: true);
+        }
+    }
     public bool Looping { get; set; } = true;
     /// <summary>Seconds of one emission cycle.</summary>
     public float Duration { get; set; } = 5f;
@@ -93,7 +106,9 @@ public sealed class ParticleSystem : Component
     protected internal override void OnEnable()
     {
         hasLastEmitterPosition = false;
-        if (PlayOnAwake) PlaySelf();
+        if (!playOnAwake) return;
+        PlaySelf();
+        autoStarted = true;
     }
 
     protected internal override void OnDisable()
@@ -164,6 +179,7 @@ public sealed class ParticleSystem : Component
     /// <summary>Advances the system by <paramref name="dt"/> seconds (done every frame; tests may call it).</summary>
     public void Simulate(float dt)
     {
+        autoStarted = false;
         if (paused || dt <= 0f) return;
         EnsurePool();
         var gravity = new Vector3(0f, -Gravity * GravityModifier, 0f);
@@ -226,6 +242,7 @@ public sealed class ParticleSystem : Component
 
     private void PlaySelf()
     {
+        autoStarted = false;
         if (paused)
         {
             paused = false;
@@ -240,6 +257,7 @@ public sealed class ParticleSystem : Component
 
     private void StopSelf(bool clear)
     {
+        autoStarted = false;
         emitting = false;
         paused = false;
         if (clear) count = 0;

@@ -234,6 +234,23 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
+    public void PlayOnAwakeTurnedOffRightAfterAdding_DoesNotPlay()
+    {
+        var host = new HeadlessHost();
+        var p = new SceneObject("fx").AddComponent<ParticleSystem>();
+        Assert.True(p.IsPlaying);
+        p.PlayOnAwake = false;
+        Assert.False(p.IsPlaying);
+        host.RunSeconds(0.5);
+        Assert.Equal(0, p.ParticleCount);
+
+        p.Play();
+        host.Step();
+        p.PlayOnAwake = false;
+        Assert.True(p.IsPlaying);
+    }
+
+    [Fact]
     public void SameSeed_RepeatsTheSameParticles()
     {
         static Vector3[] Run()
