@@ -1,0 +1,129 @@
+using System.Numerics;
+using Swatfield.Platform;
+
+namespace Swatfield.Content;
+
+/// <summary>
+/// How a chunk template is put together: a solid ground, one or two merged scenery meshes with box colliders for
+/// what the ball should bounce off, the breakable props (each with its solid collider and a slightly larger trigger
+/// box), and the empty slots ground pickups fill. Every chunk shares the materials below.
+/// </summary>
+internal static class ChunkKit
+{
+    public const string GroundName = "Ground";
+    public const string GroundTag = "Ground";
+    public const string SceneryName = "Scenery";
+    public const string CollidersName = "Colliders";
+    public const string PropsName = "Props";
+    public const string PickupSlotsName = "PickupSlots";
+    public const string PickupSlotName = "PickupSlot";
+
+    /// <summary>How much larger on every axis a prop's trigger box is than the prop.</summary>
+    public const float TriggerMargin = 0.3f;
+
+    /// <summary>Lit and vertex-coloured: every chunk mesh.</summary>
+    public static readonly Material Lit = new("Chunk");
+
+    /// <summary>Lawns, roads and yards.</summary>
+    public static readonly PhysicMaterial Turf = new("Turf") { Bounciness = 0f, Friction = 0.5f };
+
+    /// <summary>Sand and ploughed earth hold a rolling ball back a little more.</summary>
+    public static readonly PhysicMaterial Soft = new("Soft") { Bounciness = 0f, Friction = 0.75f };
+
+    /// <summary>Walls and solid scenery.</summary>
+    public static readonly PhysicMaterial Wall = new("Wall") { Bounciness = 0.35f, Friction = 0.3f };
+
+    public static SceneObject NewChunk(string name)
+    {
+        var chunk = SceneObject.CreateTemplate(name);
+        SceneObject.CreateTemplate(CollidersName, chunk.Transform);
+        SceneObject.CreateTemplate(PropsName, chunk.Transform);
+        SceneObject.CreateTemplate(PickupSlotsName, chunk.Transform);
+        return chunk;
+    }
+
+    /// <summary>The ground: its painted mesh and one box whose top is y = 0 over the chunk's whole length.</summary>
+    public static void AddGround(SceneObject chunk, MeshBuilder painted, PhysicMaterial material)
+    {
+        var ground = SceneObject.CreateTemplate(GroundName, chunk.Transform);
+        ground.Layer = Layers.Ground;
+        ground.Tag = GroundTag;
+        ground.Transform.SetSiblingIndex(0);
+        ground.AddComponent(new MeshRenderer(painted.ToMesh(chunk.Name + "_ground"), Lit));
+        ground.AddComponent(new BoxCollider
+        {
+            Center = new Vector3(0f, -ChunkLayout.GroundThickness * 0.5f, ChunkLayout.MidZ),
+            Size = new Vector3(ChunkLayout.GroundHalfWidth * 2f, ChunkLayout.GroundThickness, ChunkLayout.Length),
+            Material = material,
+        });
+    }
+
+    /// <summary>The chunk's static scenery, merged into one mesh.</summary>
+    public static void AddScenery(SceneObject chunk, MeshBuilder scenery, string suffix = "")
+    {
+        var obj = SceneObject.CreateTemplate(SceneryName + suffix, chunk.Transform);
+        obj.AddComponent(new MeshRenderer(scenery.ToMesh(chunk.Name + "_scenery" + suffix), Lit));
+    }
+
+    /// <summary>An invisible solid box the ball bounces off (the scenery mesh shows what it is).</summary>
+    public static void AddSolid(SceneObject chunk, Vector3 center, Vector3 size)
+    {
+        var colliders = chunk.Transform.Find(CollidersName)!.SceneObject;
+        colliders.AddComponent(new BoxCollider { Center = center, Size = size, Material = Wall });
+    }
+
+    /// <summary>Adds a box to the scenery and a matching solid collider.</summary>
+    public static void AddSolidBox(SceneObject chunk, MeshBuilder scenery, Vector3 center, Vector3 size, Color color)
+    {
+        scenery.AddBox(center, size, color);
+        AddSolid(chunk, center, size);
+    }
+
+    /// <summary>A prop standing at <paramref name="position"/> turned <paramref name="yaw"/> degrees about Y.</summary>
+    public static SceneObject AddProp(SceneObject chunk, ChunkProp prop, Vector3 position, float yaw = 0f, float scale = 1f)
+    {
+        var props = chunk.Transform.Find(PropsName)!;
+        var obj = SceneObject.CreateTemplate(prop.Name, props);
+        obj.Layer = Layers.ChallengeColliders;
+        obj.Transform.LocalPosition = position;
+        obj.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathUtil.Deg2Rad);
+        obj.Transform.LocalScale = new Vector3(scale);
+        obj.AddComponent(new MeshRenderer(prop.Mesh, Lit));
+        obj.AddComponent(new MeshCollider { Points = prop.Hull, Approximation = prop.Approximation, Material = Wall });
+        var bounds = prop.Mesh.Bounds;
+        obj.AddComponent(new BoxCollider
+        {
+            IsTrigger = true,
+            Center = bounds.Center,
+            Size = bounds.Size + new Vector3(TriggerMargin),
+        });
+        return obj;
+    }
+
+    /// <summary>An empty placeholder on the ground; a ground pickup may appear one unit above it.</summary>
+    public static void AddPickupSlot(SceneObject chunk, float x, float z)
+    {
+        var slots = chunk.Transform.Find(PickupSlotsName)!;
+        var slot = SceneObject.CreateTemplate(PickupSlotName, slots);
+        slot.Transform.LocalPosition = new Vector3(x, 0f, z);
+    }
+
+    /// <summary>A row of pickup slots along z from <paramref name="z0"/> to <paramref name="z1"/> at <paramref name="x"/>.</summary>
+    public static void AddPickupRow(SceneObject chunk, float x, float z0, float z1, int count)
+    {
+        for (var i = 0; i < count; i++)
+            AddPickupSlot(chunk, x, count == 1 ? z0 : z0 + (z1 - z0) * i / (count - 1));
+    }
+
+    /// <summary>The painted ground under everything: one colour out to the fog, so no chunk shows an edge.</summary>
+    public static void AddBaseGround(MeshBuilder painted, Color color)
+    {
+        painted.AddPlane(new Vector3(0f, -0.02f, ChunkLayout.MidZ), ChunkLayout.VisualHalfWidth * 2f, ChunkLayout.Length, color);
+    }
+
+    /// <summary>A flat strip of ground from x0 to x1 over the chunk's length (or from z0 to z1), a hair above the base.</summary>
+    public static void Strip(MeshBuilder painted, float x0, float x1, Color color, float lift = 0.005f, float z0 = 0f, float z1 = ChunkLayout.Length)
+    {
+        painted.AddPlane(new Vector3((x0 + x1) * 0.5f, lift, (z0 + z1) * 0.5f), MathF.Abs(x1 - x0), MathF.Abs(z1 - z0), color);
+    }
+}

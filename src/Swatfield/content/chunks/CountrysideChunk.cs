@@ -1,0 +1,94 @@
+using System.Numerics;
+using Swatfield.Platform;
+using P = Swatfield.Content.ChunkPalette;
+
+namespace Swatfield.Content;
+
+/// <summary>
+/// "Chunk_Countryside": a dirt track between a wheat field and rows of crops, rustic fences, hay bales, a tractor,
+/// a red barn with its silo on the right and a windmill on the left.
+/// </summary>
+internal static class CountrysideChunk
+{
+    public const string Name = "Chunk_Countryside";
+
+    private const float TrackHalf = 3f;
+    private const float FieldEdge = 7f;
+    private const float FenceX = 6.5f;
+
+    public static SceneObject Build()
+    {
+        var chunk = ChunkKit.NewChunk(Name);
+        var ground = new MeshBuilder();
+        var scenery = new MeshBuilder();
+
+        ChunkKit.AddBaseGround(ground, P.Grass);
+        ChunkKit.Strip(ground, -TrackHalf, TrackHalf, P.Dirt);
+        ChunkKit.Strip(ground, -0.5f, 0.5f, P.GrassDry, 0.008f);
+        ChunkKit.Strip(ground, -2.2f, -1.4f, P.Dirt * 0.94f, 0.008f);
+        ChunkKit.Strip(ground, 1.4f, 2.2f, P.Dirt * 0.94f, 0.008f);
+        ChunkKit.Strip(ground, -60f, -FieldEdge, P.Wheat);
+        ChunkKit.Strip(ground, FieldEdge, 60f, P.Crop);
+        for (var x = FieldEdge + 1f; x < 60f; x += 2.2f)
+        {
+            ChunkKit.Strip(ground, -x - 0.7f, -x, P.WheatDark, 0.008f);
+            ChunkKit.Strip(ground, x, x + 0.7f, P.CropDark, 0.008f);
+        }
+        ChunkKit.Strip(ground, 20f, 38f, P.DirtDark, 0.012f, 5f, 38f);
+
+        ChunkBuildings.Barn(chunk, scenery, 22f, 34f, 9f, 27f);
+        Silo(chunk, scenery, new Vector3(29f, 0f, 33f));
+        Windmill(chunk, scenery, new Vector3(-30f, 0f, 42f));
+        for (var side = -1; side <= 1; side += 2)
+            for (var i = 0; i < 3; i++)
+            {
+                var at = new Vector3(side * (62f + i * 4f), 0f, 8f + i * 20f);
+                scenery.AddMesh(NatureProps.RoundTreeMesh, Matrix4x4.CreateScale(1.8f) * Matrix4x4.CreateTranslation(at), Color.White);
+            }
+
+        ChunkKit.AddGround(chunk, ground, ChunkKit.Soft);
+        ChunkKit.AddScenery(chunk, scenery);
+
+        for (var side = -1; side <= 1; side += 2)
+            for (var i = 0; i < 2; i++)
+                ChunkKit.AddProp(chunk, YardProps.WoodFence, new Vector3(side * FenceX, 0f, 10f + i * 30f + (side > 0 ? 10f : 0f)), side > 0 ? 180f : 0f);
+        ChunkKit.AddProp(chunk, YardProps.Haybale, new Vector3(-10f, 0f, 12f), 10f);
+        ChunkKit.AddProp(chunk, YardProps.Haybale, new Vector3(-11.5f, 0f, 14.5f), 80f);
+        ChunkKit.AddProp(chunk, YardProps.Haybale, new Vector3(9.5f, 0f, 28f), 35f);
+        ChunkKit.AddProp(chunk, YardProps.Haybale, new Vector3(-9f, 0f, 47f), -15f);
+        ChunkKit.AddProp(chunk, YardProps.Haybale, new Vector3(1.5f, 0f, 56f), 90f);
+        ChunkKit.AddProp(chunk, YardProps.Tractor, new Vector3(11f, 0f, 44f), 160f);
+        ChunkKit.AddProp(chunk, NatureProps.TreeLarge, new Vector3(-16f, 0f, 26f), 200f);
+
+        for (var i = 0; i < 8; i++)
+            ChunkKit.AddPickupSlot(chunk, i % 2 == 0 ? -1.8f : 1.8f, 3.5f + i * 7.2f);
+        return chunk;
+    }
+
+    private static void Silo(SceneObject chunk, MeshBuilder scenery, Vector3 at)
+    {
+        scenery.AddCylinder(at + new Vector3(0f, 7f, 0f), 2.8f, 14f, 10, P.Metal);
+        for (var y = 2f; y < 14f; y += 3f)
+            scenery.AddCylinder(at + new Vector3(0f, y, 0f), 2.86f, 0.25f, 10, P.MetalDark, capped: false);
+        scenery.AddCone(at + new Vector3(0f, 15f, 0f), 3f, 2f, 10, P.RoofRed);
+        ChunkKit.AddSolid(chunk, at + new Vector3(0f, 7f, 0f), new Vector3(5.2f, 14f, 5.2f));
+    }
+
+    private static void Windmill(SceneObject chunk, MeshBuilder scenery, Vector3 at)
+    {
+        scenery.AddFrustum(at + new Vector3(0f, 6f, 0f), 2.8f, 1.6f, 12f, 8, P.Cream);
+        scenery.AddCone(at + new Vector3(0f, 13.2f, 0f), 2f, 2.4f, 8, P.RoofRed);
+        ChunkKit.AddSolid(chunk, at + new Vector3(0f, 6f, 0f), new Vector3(4.4f, 12f, 4.4f));
+        ChunkShapes.Face(scenery, at + new Vector3(-0.6f, 0f, -2.75f), at + new Vector3(-0.6f, 2.2f, -2.7f), at + new Vector3(0.6f, 2.2f, -2.7f), at + new Vector3(0.6f, 0f, -2.75f), -Vector3.UnitZ, P.Door);
+        var hub = at + new Vector3(0f, 11.5f, -2.2f);
+        scenery.AddBox(hub, new Vector3(0.6f, 0.6f, 0.8f), P.WoodDark);
+        for (var k = 0; k < 4; k++)
+        {
+            var previous = scenery.Transform;
+            scenery.Transform = Matrix4x4.CreateTranslation(0f, 3.6f, 0f) * Matrix4x4.CreateRotationZ(k * MathF.PI * 0.5f + 0.35f) * Matrix4x4.CreateTranslation(hub + new Vector3(0f, 0f, -0.35f));
+            scenery.AddBox(Vector3.Zero, new Vector3(1.5f, 6.4f, 0.08f), P.Trim);
+            scenery.AddBox(new Vector3(-0.55f, 0f, -0.05f), new Vector3(0.12f, 6.6f, 0.1f), P.WoodDark);
+            scenery.Transform = previous;
+        }
+    }
+}
