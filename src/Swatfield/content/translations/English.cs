@@ -20,6 +20,22 @@ public static class English
         ("bounciness ([value])", "Bounciness ([value])"),
         ("offline earnings ([value])", "Offline earnings ([value])"),
 
+        // Upgrade panel, run-end screen and offline-earnings prompt.
+        ("upgrade", "Upgrade"),
+        ("run complete", "Run complete!"),
+        ("you earned", "You earned"),
+        ("double", "Double"),
+        ("triple", "Triple"),
+        ("collect", "Collect"),
+        ("collect x2", "Collect x2"),
+        ("welcome back!", "Welcome back!"),
+        ("while you were away you earned", "While you were away you earned"),
+
+        // Tutorial.
+        ("tap anywhere to swing!", "Tap anywhere to swing!"),
+        ("tap when the needle is in the white slice for a perfect hit!", "Tap when the needle is in the white slice for a perfect hit!"),
+        ("buy your first upgrade!", "Buy your first upgrade!"),
+
         // Levels and the catalogue tiles.
         ("level", "Level"),
         ("level [value]", "Level [value]"),
