@@ -1,0 +1,30 @@
+using Swatfield.Economy;
+using Swatfield.Platform;
+
+namespace Swatfield.Scenes;
+
+/// <summary>
+/// The economy's screens on the game's interface canvas, in drawing order: the upgrade panel, the tutorial over it,
+/// the run-end screen, then the offline-earnings prompt on top; with the top HUD that coordinates the menus and the
+/// offline-earnings meter.
+/// </summary>
+public static class EconomyScreens
+{
+    public static void Build(HudParts hud, Upgrade[] lines)
+    {
+        var root = hud.Canvas.Transform;
+        var topHud = new SceneObject("TopHUD").AddComponent<TopHUD>();
+
+        var panel = UpgradePanelBuilder.Build(root, lines);
+        topHud.upgradePanel = panel.SceneObject;
+        GiftPanelBuilder.Build(root);
+        SpinnerBuilder.Build(root);
+
+        var gauge = root.Find("ForceMeter")?.SceneObject.GetComponent<RectTransform>();
+        TutorialBuilder.Build(root, gauge, panel.upgradeButton?.RectTransform);
+        RunEndScreenBuilder.Build(root);
+        OfflinePromptBuilder.Build(root);
+        FreeGemsBuilder.Build(root);
+        new SceneObject("OfflineEarnings").AddComponent<OfflineEarnings>();
+    }
+}
