@@ -261,7 +261,8 @@ public sealed class CharacterManager : Component, ISwingGate
     {
         PublisherSdk.GameStarted();
         AudioManager.Instance?.Play("BallThrow");
-        // The bat panel closes and the top HUD hears that no menu is open here once they exist.
+        // The bat panel closes here once it exists.
+        TopHUD.Instance?.OnOpenMenu(MenuType.None);
         CanSwing = CanSwing.SetBit(eCanSwing.NoIsSwinging);
 
         Ball?.Reset(true);
