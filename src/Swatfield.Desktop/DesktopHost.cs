@@ -15,7 +15,6 @@ internal sealed class DesktopHost
 {
     /// <summary>Frames given to loading and first uploads before allocation is measured.</summary>
     private const int WarmFrames = 120;
-    private const string GameScenesType = "Swatfield.GameScenes, Swatfield";
 
     private readonly DesktopOptions options;
     private readonly DesktopInput input = new();
@@ -34,6 +33,7 @@ internal sealed class DesktopHost
     private long drawTicks;
     private long presentTicks;
     private long frameTicks;
+    private long sceneTicks;
     private long allocatedFrom;
     private long allocatedBeforeLastFrame;
     private int allocatedFromFrame = -1;
@@ -115,6 +115,7 @@ internal sealed class DesktopHost
             UpdateFocus(e);
             UpdateScreen();
             var state = input.Read();
+            foreach (var filter in DesktopHooks.InputFilters) state = filter(state);
             foreach (var layer in layers) layer.BeginFrame();
             foreach (var call in DesktopHooks.BeforeFrame) call();
             allocatedBeforeLastFrame = GC.GetAllocatedBytesForCurrentThread();
@@ -142,10 +143,10 @@ internal sealed class DesktopHost
         var steadyFps = allocatedFromFrame >= 0 && seconds > warmTime ? (frames - WarmFrames) / (seconds - warmTime) : double.NaN;
         var ms = 1000.0 / Stopwatch.Frequency / Math.Max(1, frames - 1);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "desktop: {0} frames in {1:F1} s ({2:F1} fps, {3:F1} after the first {4}); per frame {5:F2} ms in all, {6:F2} ms drawing, "
-            + "{7:F2} ms presenting; {8} meshes cached, {9} draw calls; {10:F0} bytes allocated per frame",
-            frames, seconds, frames / Math.Max(seconds, 1e-6), steadyFps, WarmFrames, frameTicks * ms, drawTicks * ms, presentTicks * ms,
-            renderer!.CachedMeshes, renderer.DrawCalls, perFrame));
+            "desktop: {0} frames in {1:F1} s ({2:F1} fps, {3:F1} after the first {4}); per frame {5:F2} ms in all, {6:F2} ms drawing "
+            + "({7:F2} ms of it the 3D scene), {8:F2} ms presenting; {9} meshes cached, {10} draw calls of {11} triangles; {12:F0} bytes allocated per frame",
+            frames, seconds, frames / Math.Max(seconds, 1e-6), steadyFps, WarmFrames, frameTicks * ms, drawTicks * ms, sceneTicks * ms,
+            presentTicks * ms, renderer!.CachedMeshes, renderer.DrawCalls, renderer.Triangles, perFrame));
     }
 
     private static void WaitUntil(Stopwatch clock, double time)
@@ -176,8 +177,10 @@ internal sealed class DesktopHost
 
     private void DrawScene()
     {
+        var start = Stopwatch.GetTimestamp();
         if (renderList.CollectMain()) renderer!.Render(renderList);
         else Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (GameTime.FrameCount > 1) sceneTicks += Stopwatch.GetTimestamp() - start;
         foreach (var layer in layers) layer.Draw();
         foreach (var call in overlays) call();
         if (options.ShowFps) Raylib.DrawFPS(8, 8);
@@ -220,16 +223,13 @@ internal sealed class DesktopHost
 
     private string OpenFirstScene(Engine e)
     {
-        var game = Type.GetType(GameScenesType)?.GetMethod("Register", BindingFlags.Public | BindingFlags.Static, new[] { typeof(SceneManager) });
-        if (options.Scene == "game" && game == null) Console.Error.WriteLine("desktop: there is no game scene yet; showing the demo");
-        if (options.Scene != "demo" && game != null)
+        if (options.Scene == "demo")
         {
-            game.Invoke(null, new object[] { e.Scenes });
-            e.Scenes.LoadNow(0);
-            return "game";
+            e.Scenes.LoadNow(DemoScene.Register(e.Scenes));
+            return "demo";
         }
-        e.Scenes.LoadNow(DemoScene.Register(e.Scenes));
-        return "demo";
+        GameBoot.Start(e, PlayerData.DefaultDirectory);
+        return "game";
     }
 
     private void FindLayers()

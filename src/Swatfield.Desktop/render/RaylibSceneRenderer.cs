@@ -45,12 +45,13 @@ internal sealed unsafe class RaylibSceneRenderer : ISceneRenderer, IDisposable
 
     public string ShaderVersion => shader.Version;
     public int DrawCalls { get; private set; }
+    public int Triangles { get; private set; }
     public int CachedMeshes => meshes.Count;
 
     public void Render(RenderList list)
     {
         frame++;
-        DrawCalls = 0;
+        DrawCalls = Triangles = 0;
         var camera = list.Camera;
         if (camera == null)
         {
@@ -170,6 +171,7 @@ internal sealed unsafe class RaylibSceneRenderer : ISceneRenderer, IDisposable
         if (native.Indices != null) Rlgl.DrawVertexArrayElements(0, native.TriangleCount * 3, null);
         else Rlgl.DrawVertexArray(0, native.VertexCount);
         DrawCalls++;
+        Triangles += native.TriangleCount;
     }
 
     /// <summary>OpenGL's perspective projection (depth -1..1), row-vector convention.</summary>

@@ -4,8 +4,8 @@ namespace Swatfield.Platform;
 
 /// <summary>
 /// Builds low-poly, flat-shaded, vertex-coloured meshes from primitives. Every primitive is centred on the given point
-/// (cylinders, cones and capsules stand along Y) and goes through <see cref="Transform"/> first. Each flat face gets its
-/// own vertices so its normal is the face's; smooth spheres share vertices. Not for per-frame use: it allocates.
+/// (cylinders, cones and capsules stand along Y) and goes through <see cref="Transform"/> first. Each flat face has its
+/// own normal; only vertices identical in every way are shared. Not for per-frame use: it allocates.
 /// </summary>
 public sealed class MeshBuilder
 {
@@ -29,8 +29,34 @@ public sealed class MeshBuilder
         Transform = Matrix4x4.Identity;
     }
 
-    public Mesh ToMesh(string name) =>
-        new(name, positions.ToArray(), normals.ToArray(), colors.ToArray(), indices.ToArray());
+    /// <summary>
+    /// The finished mesh. Vertices equal in position, normal and colour are shared (the two triangles of a flat quad,
+    /// a fan of one colour), which keeps the look and saves vertex work when drawing.
+    /// </summary>
+    public Mesh ToMesh(string name)
+    {
+        var map = new Dictionary<(Vector3, Vector3, Color), int>(positions.Count);
+        var remap = new int[positions.Count];
+        var p = new List<Vector3>(positions.Count);
+        var n = new List<Vector3>(positions.Count);
+        var c = new List<Color>(positions.Count);
+        for (var i = 0; i < positions.Count; i++)
+        {
+            var key = (positions[i], normals[i], colors[i]);
+            if (!map.TryGetValue(key, out var index))
+            {
+                index = p.Count;
+                map.Add(key, index);
+                p.Add(positions[i]);
+                n.Add(normals[i]);
+                c.Add(colors[i]);
+            }
+            remap[i] = index;
+        }
+        var idx = new int[indices.Count];
+        for (var i = 0; i < idx.Length; i++) idx[i] = remap[indices[i]];
+        return new Mesh(name, p.ToArray(), n.ToArray(), c.ToArray(), idx);
+    }
 
     /// <summary>A flat triangle, clockwise seen from its front.</summary>
     public MeshBuilder AddTriangle(Vector3 a, Vector3 b, Vector3 c, Color color)

@@ -5,7 +5,7 @@ namespace Swatfield.Platform;
 /// <summary>
 /// A gradient sky with a ring of low-poly clouds around the horizon. <see cref="Offset"/> works like a texture offset:
 /// its X turns the cloud ring, one whole unit being a full turn, so scrolling it by a speed in widths per second drifts
-/// the clouds. Distant geometry fades into <see cref="HorizonColor"/> between <see cref="FogStart"/> and
+/// the clouds (its Y is kept but changes nothing). Distant geometry fades into <see cref="HorizonColor"/> between <see cref="FogStart"/> and
 /// <see cref="FogEnd"/>. Cameras may share a sky; <see cref="Copy"/> gives one its own.
 /// </summary>
 public sealed class Sky

@@ -86,11 +86,27 @@ public sealed class MeshBuilderTests
         }
     }
 
-    [Fact]
-    public void SmoothSphere_SharesVertices()
+    [Theory]
+    [InlineData("box", 24)]
+    [InlineData("sphere2-smooth", 162)]
+    [InlineData("sphere1", 240)]
+    public void Vertices_AreSharedOnlyWhereEveryAttributeMatches(string name, int vertices)
     {
-        var mesh = MeshBuilder.Sphere(1f, 2, Paint, flat: false);
-        Assert.Equal(162, mesh.VertexCount);
+        var mesh = Make(name);
+        Assert.Equal(vertices, mesh.VertexCount);
+        for (var i = 0; i < mesh.VertexCount; i++)
+            for (var j = i + 1; j < mesh.VertexCount; j++)
+                Assert.False(mesh.Vertices[i] == mesh.Vertices[j] && mesh.Normals[i] == mesh.Normals[j] && mesh.Colors[i] == mesh.Colors[j]);
+    }
+
+    [Fact]
+    public void Quad_OfTwoColoursKeepsItsTrianglesApart()
+    {
+        var mesh = new MeshBuilder()
+            .AddTriangle(Vector3.Zero, Vector3.UnitY, Vector3.UnitX, Color.Red)
+            .AddTriangle(Vector3.UnitX, Vector3.UnitY, new Vector3(1f, 1f, 0f), Color.Blue)
+            .ToMesh("two");
+        Assert.Equal(6, mesh.VertexCount);
     }
 
     [Fact]
