@@ -97,6 +97,13 @@ public sealed class OfflineEarningsPrompt : Component
         CancelInvoke(nameof(PlayMoveOut));
         isOpen = false;
         SceneObject.SetActive(false);
+        var freeGems = FreeGemsScreen.instance;
+        if (freeGems != null && freeGems.ShouldShow())
+        {
+            // The free-gems screen takes the blocked swing over and clears it when it closes.
+            freeGems.Open();
+            return;
+        }
         var batter = CharacterManager.Instance;
         if (batter != null) batter.CanSwing = batter.CanSwing.UnsetBit(eCanSwing.NoUIBlock);
     }
