@@ -52,6 +52,10 @@ public sealed class ChunksManager : Component
     internal bool hasInited;
     internal ResourceRequest?[]? resourceLoad;
 
+    // The ball as this physics step sees it.
+    private Vector3 ballPosition;
+    private Vector3 ballVelocity;
+
     public static ChunksManager? Instance
     {
         get => LiveInstance.IsLive(instance) ? instance : null;
@@ -90,19 +94,10 @@ public sealed class ChunksManager : Component
     {
         if (!loaded || GameManager.Instance == null) return;
         if (!hasInited) Init();
-
         var ball = Ball.Instance;
         if (ball == null) return;
-        var velocityZ = ball.rigid.Velocity.Z;
-        var d = (DistanceManager.Instance?.CurrentDistance ?? 0f) + chunkSize * (chunkMax - ChunksBehind);
-        if (velocityZ > float.Epsilon)
-        {
-            if (d > chunkPos + TriggerMargin) AddChunk();
-        }
-        else if (velocityZ < -float.Epsilon && d > MinimumRevertDistance && ball.isActive && d < chunkPos - chunkSize - TriggerMargin)
-        {
-            RevertChunk();
-        }
+        var rigid = ball.rigid;
+        Stream(DistanceManager.Instance?.CurrentDistance ?? 0f, rigid.Position, rigid.Velocity, ball.isActive);
     }
 
     protected internal override void OnDestroy()
@@ -119,6 +114,23 @@ public sealed class ChunksManager : Component
         foreach (var chunk in activeChunks) chunk.SetActive(false);
         activeChunks.Clear();
         for (var k = 0; k < chunkMax; k++) StartChunk();
+    }
+
+    /// <summary>One physics step of streaming for a ball at <paramref name="position"/> moving with <paramref name="velocity"/>,
+    /// <paramref name="currentDistance"/> from the batter: at most one chunk added in front or taken back.</summary>
+    internal void Stream(float currentDistance, Vector3 position, Vector3 velocity, bool ballActive)
+    {
+        ballPosition = position;
+        ballVelocity = velocity;
+        var d = currentDistance + chunkSize * (chunkMax - ChunksBehind);
+        if (velocity.Z > float.Epsilon)
+        {
+            if (d > chunkPos + TriggerMargin) AddChunk();
+        }
+        else if (velocity.Z < -float.Epsilon && d > MinimumRevertDistance && ballActive && d < chunkPos - chunkSize - TriggerMargin)
+        {
+            RevertChunk();
+        }
     }
 
     internal IEnumerator LoadChunks(IReadOnlyList<string> names)
@@ -245,13 +257,10 @@ public sealed class ChunksManager : Component
     }
 
     /// <summary>True while the ball flies so high and so flat that nothing under it would be seen.</summary>
-    internal static bool BallTooHighForChunk()
+    internal bool BallTooHighForChunk()
     {
-        var ball = Ball.Instance;
-        if (ball == null) return false;
-        var rigid = ball.rigid;
-        var speedZ = MathF.Abs(rigid.Velocity.Z);
-        return rigid.Position.Y > TooHighAltitude && speedZ > -rigid.Velocity.Y && speedZ > TooHighSpeed;
+        var speedZ = MathF.Abs(ballVelocity.Z);
+        return ballPosition.Y > TooHighAltitude && speedZ > -ballVelocity.Y && speedZ > TooHighSpeed;
     }
 
     internal float GetResourceLoadProgress()
