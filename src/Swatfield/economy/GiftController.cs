@@ -66,6 +66,8 @@ public sealed class GiftController : Component
         if (SaveStore.Exists(CountdownStartKey))
         {
             startTime = new DateTime(SaveStore.GetLong(CountdownStartKey), DateTimeKind.Local);
+            // A countdown without its amount (a damaged save) draws a new one rather than offering nothing.
+            if (SaveStore.GetInt(GiftValueKey) <= 0) CreateGiftValue();
         }
         else
         {

@@ -43,6 +43,14 @@ public static class English
 
         // Timed gift.
         ("free gift available", "Free gift available!"),
+        ("next free gift", "Next free gift"),
+        ("gift", "Gift"),
+        ("claim", "Claim"),
+
+        // Free gems and the prize wheel.
+        ("daily gems", "Daily gems"),
+        ("prize wheel", "Prize wheel"),
+        ("spin", "Spin"),
 
         // Rating prompt.
         ("having fun?", "Having fun?"),

@@ -1,0 +1,31 @@
+using System.Numerics;
+using Swatfield.Platform;
+
+namespace Swatfield.Scenes;
+
+/// <summary>The round HUD buttons at the right edge that open the gift panel and the prize wheel.</summary>
+public static class HudRoundButton
+{
+    public const float Size = 150f;
+
+    /// <summary>A dark round button with a light rim at <paramref name="y"/> reference pixels from the top, its icon filling most of it.</summary>
+    public static Button Build(string name, Transform parent, float y, Color face)
+    {
+        var rim = UiBuilder.CreateImage(name, parent, Color.Rgb(255, 255, 255, 235), Sprite.Circle);
+        rim.RectTransform.Place(new Vector2(1f, 0f), new Vector2(-36f, y), new Vector2(Size, Size));
+        var button = rim.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = rim;
+        button.PressedScale = 0.9f;
+        var inner = ScreenStyle.Quiet(UiBuilder.CreateImage("Face", rim.Transform, face, Sprite.Circle));
+        inner.RectTransform.Stretch(8f, 8f, 8f, 8f);
+        return button;
+    }
+
+    /// <summary>A caption under the button, outlined like the HUD's counters.</summary>
+    public static Text Caption(Transform button, string content)
+    {
+        var text = ScreenStyle.Label("Caption", button, content, 36f, Color.White);
+        text.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, 34f), new Vector2(Size + 40f, 48f));
+        return text;
+    }
+}
