@@ -1,3 +1,5 @@
+using Swatfield.Platform;
+
 namespace Swatfield.Desktop;
 
 /// <summary>
@@ -8,6 +10,11 @@ public static class DesktopHooks
 {
     /// <summary>After the window and its GL context exist, before the first scene loads.</summary>
     public static readonly List<Action> Startup = new();
+
+    /// <summary>
+    /// Each frame's input passes through these, in order, after it is read from the devices (a bot adds its taps here).
+    /// </summary>
+    public static readonly List<Func<InputState, InputState>> InputFilters = new();
 
     /// <summary>Before each engine frame (input has been read).</summary>
     public static readonly List<Action> BeforeFrame = new();

@@ -13,7 +13,7 @@ public sealed class DesktopOptions
     public string? ShotPath { get; private set; }
     /// <summary>Second at which the screenshot is taken; negative means on the last frame.</summary>
     public double ShotAt { get; private set; } = -1;
-    /// <summary>"demo", "game", or null for the game when it exists, else the demo.</summary>
+    /// <summary>"demo", "game", or null for the game.</summary>
     public string? Scene { get; private set; }
     public int TargetFps { get; private set; } = 60;
     public bool Msaa { get; private set; }
