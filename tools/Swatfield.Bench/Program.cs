@@ -6,6 +6,8 @@ public static class Program
     private static readonly IBenchVerb[] Verbs =
     {
         new StoreWriterVerb(),
+        new AutoplayVerb(),
+        new WindowVerb(),
     };
 
     public static int Main(string[] args)

@@ -1,0 +1,125 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Swatfield.Economy;
+using Swatfield.Platform;
+using Swatfield.Run;
+using Swatfield.World;
+
+namespace Swatfield.Bench;
+
+/// <summary>
+/// Plays whole runs of the real game scene in the headless host with <see cref="AutoplayBot"/>, on the player's data
+/// directory (so a second call carries on with the same progress). Prints one JSON line per run and a summary line:
+/// game seconds per wall second, and managed bytes allocated per frame while the ball flies (after the first run).
+/// </summary>
+internal sealed class AutoplayVerb : IBenchVerb
+{
+    /// <summary>Virtual frames the headless host runs; long frames run many physics steps each, as a slow device would.</summary>
+    private const double DefaultFrameMs = 50;
+
+    /// <summary>A run that has not ended after this many frames is reported and the bench stops.</summary>
+    private const int MaxFramesPerRun = 40_000;
+
+    public string Name => "autoplay";
+
+    public string Usage => "--runs N --data DIR [--seed S] [--frame-ms MS]   play N runs headless with the bot; one JSON line per run";
+
+    public int Run(BenchOptions options)
+    {
+        var directory = options.GetString("data");
+        var runs = options.GetLong("runs", 1);
+        var seed = options.GetLong("seed", Environment.TickCount);
+        var frameMs = options.GetLong("frame-ms", (long)DefaultFrameMs);
+        if (string.IsNullOrEmpty(directory) || runs is null or < 1 || seed == null || frameMs is null or < 1)
+            return Program.Usage(Name + ": " + Usage);
+
+        EngineLog.Enabled = false;
+        var host = new HeadlessHost(1080, 1920, frameMs.Value / 1000.0);
+        GameBoot.Start(host.Engine, directory);
+        if (!host.RunUntil(GameReady, 2_000))
+        {
+            Console.Error.WriteLine("autoplay: the game scene never became ready");
+            return 1;
+        }
+
+        var bot = new AutoplayBot((int)seed.Value, BalanceSettings.ActiveSettings.forceMeter.duration);
+        var output = Console.OpenStandardOutput();
+        var totalGame = 0.0;
+        var totalWall = 0.0;
+        long flightBytes = 0;
+        long flightFrames = 0;
+        var status = 0;
+        for (var run = 1; run <= runs; run++)
+        {
+            var startGame = GameTime.Time;
+            var clock = Stopwatch.StartNew();
+            var finished = bot.RunsFinished;
+            var frames = 0;
+            while (bot.RunsFinished == finished && frames++ < MaxFramesPerRun)
+            {
+                if (bot.WantsTap()) host.TapKey();
+                if (bot.RunsFinished != finished) break;
+                var flying = AutoplayBot.BallFlying;
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                host.Step();
+                var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (flying && run > 1)
+                {
+                    flightBytes += allocated;
+                    flightFrames++;
+                }
+            }
+            clock.Stop();
+            var gameSeconds = GameTime.Time - startGame;
+            totalGame += gameSeconds;
+            totalWall += clock.Elapsed.TotalSeconds;
+            if (bot.RunsFinished == finished)
+            {
+                Console.Error.WriteLine("autoplay: run " + run + " did not end within " + MaxFramesPerRun + " frames");
+                status = 1;
+                break;
+            }
+            WriteRun(output, run, gameSeconds, clock.Elapsed.TotalMilliseconds);
+        }
+
+        using (var json = new Utf8JsonWriter(output))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("runs", runs.Value);
+            json.WriteNumber("gameSecondsPerWallSecond", Math.Round(totalGame / Math.Max(totalWall, 1e-9), 1));
+            json.WriteNumber("allocatedBytesPerFlightFrame", flightFrames == 0 ? 0 : Math.Round(flightBytes / (double)flightFrames, 2));
+            json.WriteNumber("flightFrames", flightFrames);
+            json.WriteEndObject();
+        }
+        output.WriteByte((byte)'\n');
+        output.Flush();
+
+        host.Engine.Quit();
+        GameBoot.Stop();
+        return status;
+    }
+
+    /// <summary>The scene is up, the chunks are streamed in and the batter waits for a tap.</summary>
+    internal static bool GameReady() =>
+        CharacterManager.Instance is { CanSwing: eCanSwing.Yes } && ChunksManager.Instance is { Loaded: true } && Ball.Instance != null;
+
+    private static void WriteRun(Stream output, int run, double gameSeconds, double wallMs)
+    {
+        var distance = DistanceManager.Instance;
+        using (var json = new Utf8JsonWriter(output))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("run", run);
+            json.WriteNumber("distance", Math.Round(distance?.LastDistance ?? 0f, 2));
+            json.WriteNumber("record", Math.Round(distance?.DistanceRecord ?? 0f, 2));
+            json.WriteString("soft", Currency.instance?.GetCurrency().ValueString ?? "");
+            json.WriteString("gems", HardCurrency.instance?.HardCurrencyValue.ValueString ?? "");
+            json.WriteNumber("level", BalanceSettings.ActiveSettings.levelingProperties.GetCurrentLevel());
+            json.WriteNumber("gameSeconds", Math.Round(gameSeconds, 2));
+            json.WriteNumber("wallMs", Math.Round(wallMs, 1));
+            json.WriteEndObject();
+        }
+        output.WriteByte((byte)'\n');
+        output.Flush();
+    }
+}

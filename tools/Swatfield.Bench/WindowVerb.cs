@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using System.Globalization;
+using Swatfield.Desktop;
+using Swatfield.Economy;
+using Swatfield.Platform;
+
+namespace Swatfield.Bench;
+
+/// <summary>
+/// Plays with <see cref="AutoplayBot"/> in the real desktop window (540 × 960 unless told otherwise), then prints the
+/// median and 99th-percentile frame time while the ball flies, and writes a screenshot of the last frame. The game
+/// keeps its progress in a fresh folder (or <c>--data</c>), so the player's own progress is never touched.
+/// </summary>
+internal sealed class WindowVerb : IBenchVerb
+{
+    private readonly List<double> flightFrameMs = new();
+    private AutoplayBot? bot;
+    private int seedValue;
+    private long lastFrameStart;
+    private bool lastFrameFlying;
+
+    public string Name => "window";
+
+    public string Usage => "--seconds S [--shot FILE [--shot-at S]] [--data DIR] [--seed N] [--width W --height H]   the bot in the game window; frame times during flight";
+
+    public int Run(BenchOptions options)
+    {
+        var seconds = options.GetString("seconds") ?? "20";
+        var shot = options.GetString("shot");
+        var seed = options.GetLong("seed", 7);
+        var width = options.GetLong("width", 540);
+        var height = options.GetLong("height", 960);
+        if (!double.TryParse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || s <= 0 || seed == null || width == null || height == null)
+            return Program.Usage(Name + ": " + Usage);
+
+        var data = options.GetString("data") ?? Path.Combine(Path.GetTempPath(), "swatfield-window-" + Environment.ProcessId);
+        // The window host keeps progress under the XDG data home; point it at the bench's own folder.
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", data);
+
+        DesktopHooks.InputFilters.Add(AddBotTaps);
+        DesktopHooks.BeforeFrame.Add(TimeFrame);
+        var args = new List<string>
+        {
+            "--width", width.Value.ToString(CultureInfo.InvariantCulture),
+            "--height", height.Value.ToString(CultureInfo.InvariantCulture),
+            "--seconds", seconds,
+        };
+        if (shot != null)
+        {
+            args.Add("--shot");
+            args.Add(shot);
+            var shotAt = options.GetString("shot-at");
+            if (shotAt != null)
+            {
+                args.Add("--shot-at");
+                args.Add(shotAt);
+            }
+        }
+        seedValue = (int)seed.Value;
+        var status = Desktop.Program.Main(args.ToArray());
+        Report();
+        return status;
+    }
+
+    private InputState AddBotTaps(InputState state)
+    {
+        if (bot == null)
+        {
+            if (!AutoplayVerb.GameReady()) return state;
+            bot = new AutoplayBot(seedValue, BalanceSettings.ActiveSettings.forceMeter.duration);
+        }
+        if (bot.WantsTap()) state.TapKeyDown = true;
+        return state;
+    }
+
+    /// <summary>Called before each frame: the time since the previous call is the whole previous frame, pacing included.</summary>
+    private void TimeFrame()
+    {
+        var now = Stopwatch.GetTimestamp();
+        if (lastFrameStart != 0 && lastFrameFlying) flightFrameMs.Add((now - lastFrameStart) * 1000.0 / Stopwatch.Frequency);
+        lastFrameStart = now;
+        lastFrameFlying = AutoplayBot.BallFlying;
+    }
+
+    private void Report()
+    {
+        var runs = bot?.RunsFinished ?? 0;
+        if (flightFrameMs.Count == 0)
+        {
+            Console.WriteLine("window: no frame was measured during flight (runs finished: " + runs + ")");
+            return;
+        }
+        flightFrameMs.Sort();
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "window: {0} flight frames over {1} runs; frame time median {2:F2} ms, 99th percentile {3:F2} ms, worst {4:F2} ms",
+            flightFrameMs.Count, runs, Percentile(0.5), Percentile(0.99), flightFrameMs[^1]));
+    }
+
+    private double Percentile(double p)
+    {
+        var index = (int)Math.Ceiling(p * flightFrameMs.Count) - 1;
+        return flightFrameMs[Math.Clamp(index, 0, flightFrameMs.Count - 1)];
+    }
+}
