@@ -48,6 +48,14 @@ public sealed class GiftController : Component
 
     protected internal override void Start() => Initialize();
 
+    /// <summary>The panel shows the right state on its first frame, not the one it was closed with.</summary>
+    protected internal override void OnEnable()
+    {
+        if (!initialized) return;
+        UpdateGiftClaimable();
+        UpdateInterface();
+    }
+
     protected internal override void Update()
     {
         UpdateGiftClaimable();

@@ -23,6 +23,15 @@ public sealed class GiftPanel : Component
         AudioManager.Instance?.Play("PromptOpen");
     }
 
+    /// <summary>
+    /// A tap from the keyboard reaches the batter even over the panel; the swing has taken the HUD for the run, so
+    /// the panel just goes (the run's end brings the HUD back).
+    /// </summary>
+    protected internal override void Update()
+    {
+        if (CharacterManager.IsPlaying()) SceneObject.SetActive(false);
+    }
+
     public void Close()
     {
         if (!IsOpen) return;

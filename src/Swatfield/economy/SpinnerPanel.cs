@@ -1,5 +1,6 @@
 using Quillbark.Module.DoubleSpinner;
 using Swatfield.Platform;
+using Swatfield.Run;
 
 namespace Swatfield.Economy;
 
@@ -14,6 +15,12 @@ public sealed class SpinnerPanel : Component
     public DoubleSpinner? spinner;
 
     public bool IsOpen => holder != null && holder.ActiveSelf;
+
+    /// <summary>A swing (a keyboard tap reaches the batter over the wheel) takes the HUD for the run; the wheel goes with it.</summary>
+    protected internal override void Update()
+    {
+        if (IsOpen && CharacterManager.IsPlaying()) holder!.SetActive(false);
+    }
 
     public void Open()
     {
