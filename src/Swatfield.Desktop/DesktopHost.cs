@@ -144,9 +144,9 @@ internal sealed class DesktopHost
         var ms = 1000.0 / Stopwatch.Frequency / Math.Max(1, frames - 1);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "desktop: {0} frames in {1:F1} s ({2:F1} fps, {3:F1} after the first {4}); per frame {5:F2} ms in all, {6:F2} ms drawing "
-            + "({7:F2} ms of it the 3D scene), {8:F2} ms presenting; {9} meshes cached, {10} draw calls of {11} triangles; {12:F0} bytes allocated per frame",
+            + "({7:F2} ms of it the 3D scene), {8:F2} ms presenting; {9} meshes cached ({13} uploads), {10} draw calls of {11} triangles, {14} texts rasterised; {12:F0} bytes allocated per frame",
             frames, seconds, frames / Math.Max(seconds, 1e-6), steadyFps, WarmFrames, frameTicks * ms, drawTicks * ms, sceneTicks * ms,
-            presentTicks * ms, renderer!.CachedMeshes, renderer.DrawCalls, renderer.Triangles, perFrame));
+            presentTicks * ms, renderer!.CachedMeshes, renderer.DrawCalls, renderer.Triangles, perFrame, renderer.MeshUploads, renderer.TextsRasterised));
     }
 
     private static void WaitUntil(Stopwatch clock, double time)

@@ -47,6 +47,8 @@ internal sealed unsafe class RaylibSceneRenderer : ISceneRenderer, IDisposable
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
     public int CachedMeshes => meshes.Count;
+    public int MeshUploads => meshes.Uploads;
+    public int TextsRasterised => texts.Rasterised;
 
     public void Render(RenderList list)
     {

@@ -26,6 +26,9 @@ internal sealed class TextMeshCache
     private bool fontLoaded;
     private bool ownsFont;
 
+    /// <summary>Texts rasterised so far (each new text or change of one).</summary>
+    public int Rasterised { get; private set; }
+
     public void Draw(TextMesh text, Camera camera, EffectBatcher batcher, long frame)
     {
         var entry = Get(text, frame);
@@ -99,6 +102,7 @@ internal sealed class TextMeshCache
     private Texture2D Rasterise(TextMesh text)
     {
         EnsureFont();
+        Rasterised++;
         var size = text.FontSize;
         var image = Raylib.ImageTextEx(font, text.Text, size, size / 12f, Raylib_cs.Color.White);
         var texture = Raylib.LoadTextureFromImage(image);
