@@ -58,8 +58,8 @@ public sealed class OfflineEarnings : Component
     }
 
     /// <summary>
-    /// Measures the absence and passes its pay to the HUD. Re-stamps the departure first, with the last frame's time,
-    /// so the same absence is not paid twice.
+    /// Measures the absence and passes its pay to the HUD, re-stamping the departure first so the same absence is not
+    /// paid twice.
     /// </summary>
     public void OnAppStart()
     {
@@ -73,11 +73,23 @@ public sealed class OfflineEarnings : Component
         var amount = GetOfflineEarningsSeconds();
         if (!(amount > default(Value))) return;
         if (GetSecondsOffline() < MinimumOfflineTime()) return;
-        SaveTimeOffline();
+        MarkPaid();
         HUDPanel.instance?.ShowOfflineEarnings(amount);
     }
 
     public void SaveTimeOffline() => SaveStore.SetLong(TimeOfflineKey, currentTime.Ticks);
+
+    /// <summary>
+    /// Re-stamps the departure after paying it, with the last frame's time. When no frame has run since the departure
+    /// (a cold start, or a return with the game frozen in the background) that time is not after it, and keeping it
+    /// would pay the same absence again at the next regain of focus; the zero date is stored instead, which reads as
+    /// no departure until the next loss of focus stamps one.
+    /// </summary>
+    private void MarkPaid()
+    {
+        if (currentTime > offlineTime) SaveTimeOffline();
+        else SaveStore.SetLong(TimeOfflineKey, 0L);
+    }
 
     public void OnAppExit() => SaveTimeOffline();
 
