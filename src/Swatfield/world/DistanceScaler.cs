@@ -86,7 +86,8 @@ public sealed class DistanceScaler : Component
         {
             if (system.IsDestroyed) continue;
             var wasPaused = system.IsPaused;
-            var wasPlaying = system.IsPlaying;
+            // A paused system is not playing: it must stay paused after the shift.
+            var wasPlaying = system.IsPlaying && !wasPaused;
             if (!wasPaused) system.Pause(withChildren: false);
             var count = system.GetParticles(parts);
             for (var i = 0; i < count; i++) parts[i].Position += shift;
