@@ -82,8 +82,12 @@ public sealed class TutorialController : Component
         var amount = wallet.GetCurrency();
         if (!((Value)(double)amount.ToInt() < price)) return;
         wallet.AddCurrency(price - amount);
+        // Rounded as a whole amount of money, not as the mantissa of its printed form: from 1,000 up the mantissa
+        // counts thousands, and rounding it could leave the player short of the price (1,499 would become 1,000).
         var topped = wallet.GetCurrency();
-        var whole = Math.Round(topped.coreValue, MidpointRounding.ToEven);
-        if (whole != topped.coreValue) wallet.AddCurrency(new Value(whole, topped.coreExponent) - topped);
+        if (topped.coreExponent >= 15) return;
+        var exact = topped.coreValue * Math.Pow(10, topped.coreExponent);
+        var whole = Math.Round(exact, MidpointRounding.ToEven);
+        if (whole != exact) wallet.AddCurrency((Value)whole - topped);
     }
 }

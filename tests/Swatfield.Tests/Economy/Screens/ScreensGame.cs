@@ -78,10 +78,10 @@ internal sealed class ScreensGame : IDisposable
     }
 
     /// <summary>Sets the soft wallet to exactly <paramref name="amount"/>.</summary>
-    public void SetWallet(double amount)
+    public void SetWallet(long amount)
     {
-        Wallet.AddCurrency((Value)amount - Wallet.GetCurrency());
-        Assert.Equal(amount, Wallet.GetCurrency().value, 6);
+        Wallet.AddCurrency((Value)(double)amount - Wallet.GetCurrency());
+        Assert.Equal(amount, Wallet.GetCurrency().ToLong());
     }
 
     public int EventCount(string name)

@@ -97,7 +97,7 @@ public sealed class UpgradePanelTests
         Assert.Equal(1.05f, strong / plain, 3);
     }
 
-    private static float LaunchSpeedAfterTryingToBuy(double wallet)
+    private static float LaunchSpeedAfterTryingToBuy(long wallet)
     {
         using var game = new ScreensGame();
         var panel = UpgradePanel.instance!;
