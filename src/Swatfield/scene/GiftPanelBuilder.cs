@@ -91,7 +91,8 @@ public static class GiftPanelBuilder
         hudButton.Clicked += panel.Open;
         screen.SceneObject.SetActive(false);
 
-        var topHud = TopHUD.Instance;
+        // While the game scene is being built it is not the active scene yet, so the top HUD is looked up in it.
+        var topHud = TopHUD.Instance ?? canvasRoot.SceneObject.Scene?.FindObjectOfType<TopHUD>();
         if (topHud != null)
         {
             topHud.giftButton = hudButton.SceneObject;
