@@ -126,6 +126,9 @@ internal sealed class WorldScene : IDisposable
 
     public void Dispose()
     {
+        // Settings are published through statics: leave the defaults behind for whatever test runs next.
+        new SceneObject("DefaultSettings").AddComponent(new GameSettings());
+        CurrencyGain.CurrencyGainedCount = default;
         Host.Engine.Quit();
         EngineLog.LineWritten -= onLog;
         Analytics.EventSent -= onEvent;
