@@ -7,7 +7,8 @@ namespace Swatfield.Desktop;
 
 /// <summary>
 /// Opens one economy screen a second after start, for looking at it in a screenshot: SWATFIELD_PREVIEW=runend
-/// (the run-end screen, showing the pay of a 123 m run), offline (the offline prompt with 360) or tutorial1 (the upgrade tutorial).
+/// (the run-end screen, showing the pay of a 123 m run), offline (the offline prompt with 360) tutorial1 (the upgrade tutorial) or rich (1,000 more in the
+/// wallet, lighting the buy button).
 /// </summary>
 internal static class ScreenPreview
 {
@@ -36,6 +37,9 @@ internal static class ScreenPreview
                 break;
             case "offline":
                 HUDPanel.instance?.ShowOfflineEarnings(360.0);
+                break;
+            case "rich":
+                Currency.instance?.AddCurrency(1000.0);
                 break;
             case "tutorial1":
                 TutorialController.instance?.sequencer?.Play(TutorialController.UpgradeTutorial);

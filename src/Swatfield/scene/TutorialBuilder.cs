@@ -18,7 +18,7 @@ public static class TutorialBuilder
         root.Stretch();
 
         var bubble = ScreenStyle.Quiet(UiBuilder.CreateImage("Bubble", root.Transform, Color.Rgb(20, 28, 48, 215), Sprite.Rounded(48f)));
-        bubble.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 170f));
+        bubble.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(840f, 170f));
         bubble.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         var label = ScreenStyle.Label("Text", bubble.Transform, "", 58f, Color.White);
         label.WordWrap = true;
@@ -47,14 +47,14 @@ public static class TutorialBuilder
             Loop = true,
             Frames =
             {
-                new TutorialFrame { Text = "tap anywhere to swing!", Offset = new Vector2(0f, 40f), BubbleOffset = new Vector2(0f, -330f), Seconds = 2.5f },
+                new TutorialFrame { Text = "tap anywhere to swing!", Offset = new Vector2(0f, 40f), BubbleOffset = new Vector2(0f, -230f), Seconds = 2.5f },
                 new TutorialFrame
                 {
                     Text = "tap when the needle is in the white slice for a perfect hit!",
                     Target = gauge,
                     Offset = new Vector2(40f, -300f),
                     HandAngle = 10f,
-                    BubbleOffset = new Vector2(0f, -330f),
+                    BubbleOffset = new Vector2(0f, -230f),
                     Seconds = 3f,
                 },
             },
