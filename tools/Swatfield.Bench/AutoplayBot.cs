@@ -1,3 +1,4 @@
+using Swatfield.Economy;
 using Swatfield.Platform;
 using Swatfield.Run;
 
@@ -5,17 +6,26 @@ namespace Swatfield.Bench;
 
 /// <summary>
 /// Plays the game the way a newcomer would: waits a random moment (so the force meter stands anywhere in its sweep)
-/// and taps to swing, then taps to make the ball jump whenever it may after touching something. Asked once per frame,
-/// before the frame runs, whether to tap; the host turns a yes into a tap of the Space key.
+/// and taps to swing, taps to make the ball jump whenever it may after touching something, takes what the screens
+/// after a run offer by pressing their main button, and buys the shown upgrade when it can pay for it, now and then
+/// switching to another of the three run upgrades. Asked once per frame, before the frame runs, what to tap.
 /// </summary>
 internal sealed class AutoplayBot
 {
     /// <summary>Seconds of real time the bot waits before a swing: at least this, plus up to one meter sweep.</summary>
     private const double MinimumWait = 0.3;
 
+    /// <summary>Seconds of real time between two presses of interface buttons, so each screen can react.</summary>
+    private const double ButtonPause = 0.6;
+
+    /// <summary>The run upgrades' tabs: strength, speed, bounciness.</summary>
+    private const int RunUpgradeTabs = 3;
+
     private readonly Random random;
     private readonly double sweepSeconds;
     private double swingAt = -1;
+    private double nextButtonAt;
+    private int pendingTab = -1;
     private bool inRun;
 
     public AutoplayBot(int seed, double sweepSeconds)
@@ -27,34 +37,79 @@ internal sealed class AutoplayBot
     /// <summary>Runs that have ended and been reset, ready for the next swing.</summary>
     public int RunsFinished { get; private set; }
 
-    /// <summary>True from the swing until the game is ready again.</summary>
-    public bool InRun => inRun;
+    /// <summary>Upgrades the bot has bought.</summary>
+    public int UpgradesBought { get; private set; }
 
     /// <summary>True while the launched ball is in play.</summary>
     public static bool BallFlying => Ball.Instance is { isActive: true };
 
-    /// <summary>Whether to tap in the coming frame.</summary>
-    public bool WantsTap()
+    /// <summary>What to tap in the coming frame.</summary>
+    public BotTap Next()
     {
         var batter = CharacterManager.Instance;
-        if (batter == null) return false;
-        var flags = batter.CanSwing;
+        if (batter == null) return BotTap.None;
         var now = GameTime.UnscaledTime;
-        if (flags == eCanSwing.Yes)
-        {
-            if (inRun)
-            {
-                inRun = false;
-                RunsFinished++;
-            }
-            if (swingAt < 0) swingAt = now + MinimumWait + random.NextDouble() * sweepSeconds;
-            if (now < swingAt) return false;
-            swingAt = -1;
-            return true;
-        }
+        var flags = batter.CanSwing;
         if (flags.GetBit(eCanSwing.NoIsSwinging | eCanSwing.NoGameInProgress)) inRun = true;
-        if (!flags.GetBit(eCanSwing.NoGameInProgress)) return false;
-        var ball = Ball.Instance;
-        return ball != null && ball.CanJump();
+
+        if (flags.GetBit(eCanSwing.NoGameInProgress))
+        {
+            if (Ball.Instance is { } ball && ball.CanJump()) return BotTap.Space;
+            return PressScreenButton(now);
+        }
+        if (flags != eCanSwing.Yes) return PressScreenButton(now);
+
+        if (inRun)
+        {
+            inRun = false;
+            RunsFinished++;
+        }
+        var button = PressScreenButton(now);
+        if (button.Any) return button;
+        var upgrade = BuyUpgrade(now);
+        if (upgrade.Any) return upgrade;
+        if (swingAt < 0) swingAt = now + MinimumWait + random.NextDouble() * sweepSeconds;
+        if (now < swingAt) return BotTap.None;
+        swingAt = -1;
+        return BotTap.Space;
+    }
+
+    /// <summary>The main button of whichever screen waits for the player: the run-end screen, the offline prompt, the free gems.</summary>
+    private BotTap PressScreenButton(double now)
+    {
+        if (now < nextButtonAt) return BotTap.None;
+        Button? button = null;
+        if (RunEndScreen.instance is { isOpen: true } runEnd) button = runEnd.doubleButton;
+        else if (Engine.Current.ActiveScene.FindObjectOfType<OfflineEarningsPrompt>() is { HasPendingEarnings: true } offline) button = offline.doubleButton;
+        else if (FreeGemsScreen.instance is { IsOpen: true, isClosing: false } gems) button = gems.gemButton;
+        return Press(button, now);
+    }
+
+    /// <summary>Buys the shown upgrade when the wallet can pay it; after a purchase, sometimes turns to another line.</summary>
+    private BotTap BuyUpgrade(double now)
+    {
+        if (now < nextButtonAt) return BotTap.None;
+        var panel = UpgradePanel.instance;
+        if (panel == null) return BotTap.None;
+        if (pendingTab >= 0)
+        {
+            var tab = pendingTab;
+            pendingTab = -1;
+            if (tab < panel.tabButtons.Length) return Press(panel.tabButtons[tab], now);
+        }
+        if (panel.currentUpgrade == null || !panel.currentUpgrade.CheckUpgrade()) return BotTap.None;
+        var tap = Press(panel.upgradeButton, now);
+        if (!tap.Any) return tap;
+        UpgradesBought++;
+        var next = random.Next(RunUpgradeTabs);
+        if (next != panel.currentTab) pendingTab = next;
+        return tap;
+    }
+
+    private BotTap Press(Button? button, double now)
+    {
+        if (button == null || !button.IsInteractable()) return BotTap.None;
+        nextButtonAt = now + ButtonPause;
+        return BotTap.At(button.RectTransform.WorldRect.Center);
     }
 }

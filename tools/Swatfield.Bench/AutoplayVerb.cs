@@ -57,13 +57,16 @@ internal sealed class AutoplayVerb : IBenchVerb
             var frames = 0;
             while (bot.RunsFinished == finished && frames++ < MaxFramesPerRun)
             {
-                if (bot.WantsTap()) host.TapKey();
+                var tap = bot.Next();
+                if (tap.Key) host.TapKey();
+                else if (tap.Pointer is { } point) host.Tap(point);
                 if (bot.RunsFinished != finished) break;
                 var flying = AutoplayBot.BallFlying;
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 host.Step();
                 var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-                if (flying && run > 1)
+                // Frames the ball flies through from start to end; its launch and its landing frame record the run.
+                if (flying && AutoplayBot.BallFlying && run > 1)
                 {
                     flightBytes += allocated;
                     flightFrames++;
@@ -89,6 +92,7 @@ internal sealed class AutoplayVerb : IBenchVerb
             json.WriteNumber("gameSecondsPerWallSecond", Math.Round(totalGame / Math.Max(totalWall, 1e-9), 1));
             json.WriteNumber("allocatedBytesPerFlightFrame", flightFrames == 0 ? 0 : Math.Round(flightBytes / (double)flightFrames, 2));
             json.WriteNumber("flightFrames", flightFrames);
+            json.WriteNumber("upgradesBought", bot.UpgradesBought);
             json.WriteEndObject();
         }
         output.WriteByte((byte)'\n');

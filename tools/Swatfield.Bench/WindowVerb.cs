@@ -16,6 +16,7 @@ internal sealed class WindowVerb : IBenchVerb
     private readonly List<double> flightFrameMs = new();
     private AutoplayBot? bot;
     private int seedValue;
+    private System.Numerics.Vector2? releaseAt;
     private long lastFrameStart;
     private bool lastFrameFlying;
 
@@ -69,7 +70,23 @@ internal sealed class WindowVerb : IBenchVerb
             if (!AutoplayVerb.GameReady()) return state;
             bot = new AutoplayBot(seedValue, BalanceSettings.ActiveSettings.forceMeter.duration);
         }
-        if (bot.WantsTap()) state.TapKeyDown = true;
+        if (releaseAt is { } up)
+        {
+            // The press of the frame before comes up where it went down: a click.
+            state.PointerPosition = up;
+            state.PointerUp = true;
+            releaseAt = null;
+            return state;
+        }
+        var tap = bot.Next();
+        if (tap.Key) state.TapKeyDown = true;
+        else if (tap.Pointer is { } point)
+        {
+            state.PointerPosition = point;
+            state.PointerDown = true;
+            state.PointerHeld = true;
+            releaseAt = point;
+        }
         return state;
     }
 

@@ -61,6 +61,7 @@ public sealed class Ball : Component
     public Vector3 vel;
 
     private bool onFire;
+    private float jumpTrailTimer;
 
     public static Ball? Instance => LiveInstance.IsLive(current) ? current : null;
 
@@ -115,6 +116,11 @@ public sealed class Ball : Component
         }
         fireTimer -= step;
         jumpTimer -= step;
+        if (jumpTrailTimer > 0f)
+        {
+            jumpTrailTimer -= step;
+            if (jumpTrailTimer <= 0f) DelayDisableJumpTrail();
+        }
 
         stoppedMoving = StopTest();
 
@@ -234,7 +240,9 @@ public sealed class Ball : Component
         jumpForce = direction * (strength * factor);
         rigid.AddForce(jumpForce, ForceMode.Force);
 
-        Invoke(nameof(DelayDisableJumpTrail), JumpTrailSeconds);
+        // Counted down in the physics step rather than scheduled by name: a scheduled call costs an allocation in
+        // the middle of the flight, and the trail's half second of game time is the same either way.
+        jumpTrailTimer = JumpTrailSeconds;
         Haptics.Vibrate(HapticStrength.Medium);
     }
 
