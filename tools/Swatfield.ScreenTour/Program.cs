@@ -34,10 +34,15 @@ public static class Program
     {
         frames++;
         if (done || CharacterManager.Instance == null) return;
+        if (CharacterManager.Instance.CanSwing != eCanSwing.Yes && screen != "freegems")
+        {
+            frames = Math.Min(frames, 10);
+            return;
+        }
         var scene = Engine.Current.ActiveScene;
         if (screen == "gift-ready" && frames < 5 && PlayerStores.IsOpen)
             SaveStore.SetLong(GiftController.CountdownStartKey, DateTime.Now.AddDays(-1).Ticks);
-        if (frames < 60) return;
+        if (frames < 40) return;
         done = true;
         switch (screen)
         {

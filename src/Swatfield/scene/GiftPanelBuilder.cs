@@ -11,12 +11,11 @@ namespace Swatfield.Scenes;
 /// </summary>
 public static class GiftPanelBuilder
 {
-    public const float ButtonY = 210f;
     public const string HeaderTerm = "next free gift";
 
     public static GiftPanel Build(Transform canvasRoot)
     {
-        var hudButton = HudRoundButton.Build("GiftButton", canvasRoot, ButtonY, Color.Rgb(236, 84, 120));
+        var hudButton = HudRoundButton.Build("GiftButton", canvasRoot, 0, Color.Rgb(236, 84, 120));
         ScreenStyle.Icon("Gift", hudButton.Transform, Sprite.Gift, new Vector2(0.5f, 0.5f), Vector2.Zero, 104f).RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         HudRoundButton.Caption(hudButton.Transform, Localization.Translate("gift"));
         var dot = ScreenStyle.Quiet(UiBuilder.CreateImage("Dot", hudButton.Transform, Color.Rgb(240, 40, 40), Sprite.Circle));

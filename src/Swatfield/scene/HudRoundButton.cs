@@ -3,16 +3,22 @@ using Swatfield.Platform;
 
 namespace Swatfield.Scenes;
 
-/// <summary>The round HUD buttons at the right edge that open the gift panel and the prize wheel.</summary>
+/// <summary>The round HUD buttons in a row under the gem counter that open the gift panel and the prize wheel.</summary>
 public static class HudRoundButton
 {
     public const float Size = 150f;
 
-    /// <summary>A dark round button with a light rim at <paramref name="y"/> reference pixels from the top, its icon filling most of it.</summary>
-    public static Button Build(string name, Transform parent, float y, Color face)
+    /// <summary>Where the buttons' row starts: right-aligned under the gem counter, clear of the tutorial's bubble.</summary>
+    public const float RowY = 206f;
+
+    /// <summary>From the right edge to a button's right side: place 0 is the rightmost.</summary>
+    public static float RightInset(int place) => 36f + place * (Size + 26f);
+
+    /// <summary>A round button with a light rim at place <paramref name="place"/> of the row, its icon filling most of it.</summary>
+    public static Button Build(string name, Transform parent, int place, Color face)
     {
         var rim = UiBuilder.CreateImage(name, parent, Color.Rgb(255, 255, 255, 235), Sprite.Circle);
-        rim.RectTransform.Place(new Vector2(1f, 0f), new Vector2(-36f, y), new Vector2(Size, Size));
+        rim.RectTransform.Place(new Vector2(1f, 0f), new Vector2(-RightInset(place), RowY), new Vector2(Size, Size));
         var button = rim.SceneObject.AddComponent<Button>();
         button.TargetGraphic = rim;
         button.PressedScale = 0.9f;

@@ -13,7 +13,6 @@ namespace Swatfield.Scenes;
 /// </summary>
 public static class SpinnerBuilder
 {
-    public const float ButtonY = 440f;
     public const float InnerDiameter = 560f;
     public const float OuterDiameter = 880f;
     public const float WheelTop = 200f;
@@ -22,7 +21,7 @@ public static class SpinnerBuilder
 
     public static SpinnerPanel Build(Transform canvasRoot)
     {
-        var hudButton = HudRoundButton.Build("SpinnerButton", canvasRoot, ButtonY, Color.Rgb(120, 86, 220));
+        var hudButton = HudRoundButton.Build("SpinnerButton", canvasRoot, 1, Color.Rgb(120, 86, 220));
         MiniWheel(hudButton.Transform);
         HudRoundButton.Caption(hudButton.Transform, Localization.Translate("spin"));
 
