@@ -76,7 +76,8 @@ public sealed class ChunksManager : Component
             return;
         }
         instance = this;
-        SceneObject.DontDestroyOnLoad(SceneObject);
+        // Only a root can outlive its scene; under the world root it goes with the world.
+        if (Transform.Parent == null) SceneObject.DontDestroyOnLoad(SceneObject);
     }
 
     protected internal override void Start()

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Swatfield.Economy;
+using Swatfield.Meta;
 using Swatfield.Platform;
 using Swatfield.Run;
 
@@ -190,7 +191,8 @@ public sealed class DistanceManager : Component
         ball?.Reset(false);
         CameraMovement.Instance?.SetCameraToBase();
         character?.Reset();
-        // The HUD panel updates its progress bar and resets here once it exists.
+        HUDPanel.instance?.UpdateProgressBar();
+        HUDPanel.instance?.Reset();
         ChunksManager.Instance?.Reset();
         // Destruction resets, and pickup types are chosen afresh, here once those managers exist.
         HideCurrentMarker();

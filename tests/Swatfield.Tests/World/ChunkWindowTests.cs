@@ -76,6 +76,18 @@ public sealed class ChunkWindowTests
     }
 
     [Fact]
+    public void SecondStreamer_RemovesItselfAndLoadsNothing()
+    {
+        using var scene = new WorldScene();
+        var first = scene.AddStreamer();
+        var second = scene.AddStreamer();
+        Assert.Same(first, ChunksManager.Instance);
+        Assert.True(second.SceneObject.IsDestroyed);
+        Assert.False(second.Loaded);
+        Assert.True(first.Loaded);
+    }
+
+    [Fact]
     public void Loading_AMissingNameIsSkippedWithAWarning()
     {
         var (scene, streamer) = Loaded(3, WorldScene.ChunkA, "WorldTest/Nowhere", WorldScene.ChunkB);
