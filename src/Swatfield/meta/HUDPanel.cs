@@ -1,13 +1,17 @@
 using System.Collections;
+using System.Globalization;
+using System.Numerics;
 using Swatfield.Economy;
 using Swatfield.Platform;
 using Swatfield.Run;
+using Swatfield.World;
 
 namespace Swatfield.Meta;
 
 /// <summary>
-/// The game screen's HUD panel. Holds the offline-earnings prompt back until the batter is idle, adding up earnings
-/// that arrive while one waits or is on screen, so the player sees one prompt with the whole amount.
+/// The game screen's HUD panel: the distance bar (the best run against the next level's distance, with a marker for
+/// the best and one moving with the current run) and the queue that holds the offline-earnings prompt back until the
+/// batter is idle, adding up earnings that arrive while one waits or is on screen.
 /// </summary>
 public sealed class HUDPanel : Component
 {
@@ -20,6 +24,41 @@ public sealed class HUDPanel : Component
     /// <summary>The HUD's buttons.</summary>
     public CanvasGroup? hudCanvasGroup;
 
+    public Text? levelText;
+    public Text? previousText;
+    public Text? nextText;
+    public Text? distanceValue;
+    public Text? distanceValueCurrent;
+
+    /// <summary>The goal line; <see cref="descriptionText"/> is its term, with "[value]" for the goal.</summary>
+    public Text? discoveryDescription;
+    public string descriptionText = "";
+
+    /// <summary>Anchored x of the bar's start and end, where the markers stand at 0 and at the goal.</summary>
+    public float MinIndicatorPos;
+    public float MaxIndicatorPos;
+
+    public RectTransform? Indicator;
+    public RectTransform? CurrentIndicator;
+    public Image? BestIndicatorImage;
+    public Image? BestIndicatorImageArrow;
+    public ProgressBar? discoveryProgressBar;
+
+    /// <summary>Alpha of the best marker while the current marker covers it.</summary>
+    public float transparentBestDistanceIndicatorAlpha = 0.35f;
+
+    /// <summary>The distance at the bar's end.</summary>
+    public float CurrentMax;
+
+    private Color bestDistanceIndicatorColor;
+    private Color bestArrowColor;
+    private bool isDirty = true;
+    private bool wasOverlap;
+    private int wasDist = -1;
+    private float indicatorHeight;
+    private float fadeTarget = 1f;
+    private float fadeAlpha = 1f;
+
     /// <summary>Offline earnings waiting to be shown.</summary>
     public Value sumTotalEarnings;
 
@@ -29,7 +68,34 @@ public sealed class HUDPanel : Component
 
     public static HUDPanel? instance => LiveInstance.IsLive(current) ? current : null;
 
-    protected internal override void Awake() => current = this;
+    protected internal override void Awake()
+    {
+        current = this;
+        if (Indicator != null) indicatorHeight = Indicator.AnchoredPosition.Y;
+        if (BestIndicatorImage != null)
+        {
+            bestDistanceIndicatorColor = BestIndicatorImage.Color;
+        }
+        if (BestIndicatorImageArrow != null) bestArrowColor = BestIndicatorImageArrow.Color;
+    }
+
+    protected internal override void Start()
+    {
+        UpdateLevelProgress();
+        UpdateProgressBar();
+        ContinuousGameplayUpdateProgressBar();
+    }
+
+    protected internal override void Update()
+    {
+        var batter = CharacterManager.Instance;
+        if (batter != null && batter.CanSwing.GetBit(eCanSwing.NoGameInProgress))
+        {
+            isDirty = true;
+            ContinuousGameplayUpdateProgressBar();
+        }
+        Fade();
+    }
 
     protected internal override void OnDestroy()
     {
@@ -40,6 +106,110 @@ public sealed class HUDPanel : Component
     public void ShowOfflineEarnings(Value totalEarnings) => StartRoutine(ShowWhenFree(totalEarnings));
 
     public float GetCurrentProgressValue() => 0f;
+
+    /// <summary>The level's name on the bar.</summary>
+    public void UpdateLevelProgress()
+    {
+        if (levelText == null || BalanceSettings.Instance == null) return;
+        levelText.Content = Localization.Format("level [value]", BalanceSettings.ActiveSettings.levelingProperties.GetCurrentLevel());
+    }
+
+    /// <summary>Sets the bar up for the best distance: its goal is the first level beyond it, up to the next level.</summary>
+    public void UpdateProgressBar()
+    {
+        if (BalanceSettings.Instance == null) return;
+        var balance = BalanceSettings.ActiveSettings;
+        var leveling = balance.levelingProperties;
+        var record = DistanceManager.Instance?.DistanceRecord ?? 0f;
+        var rounded = (int)Math.Round((double)record, MidpointRounding.ToEven);
+        var firstBat = balance.batProperties.Bats.Length > 0 ? balance.batProperties.Bats[0].UnlockDistance : 0;
+
+        var last = leveling.GetCurrentLevel() + 1;
+        var goal = -1;
+        for (var level = 1; level <= last; level++)
+        {
+            var distance = leveling.GetDistanceForLevel(level);
+            if (distance <= rounded) continue;
+            goal = distance;
+            break;
+        }
+        var recordText = rounded.ToString(CultureInfo.CurrentCulture);
+        SetText(distanceValue, recordText + Settings.distanceSuffix);
+
+        if (goal < 0)
+        {
+            SetText(previousText, firstBat.ToString(CultureInfo.CurrentCulture));
+            SetText(nextText, recordText);
+            CurrentMax = record;
+            SetText(discoveryDescription, "");
+            PlaceBest(MaxIndicatorPos, true);
+            return;
+        }
+        SetText(previousText, "0");
+        var goalText = goal.ToString(CultureInfo.CurrentCulture);
+        SetText(nextText, goalText);
+        CurrentMax = goal;
+        var description = Localization.Format(descriptionText, goalText);
+        if (Settings.IsUS()) description = description.Replace("meters", "feet", StringComparison.Ordinal);
+        SetText(discoveryDescription, description);
+        var t = goal > firstBat ? MathUtil.Clamp01((rounded - firstBat) / (float)(goal - firstBat)) : 1f;
+        PlaceBest(MinIndicatorPos + (MaxIndicatorPos - MinIndicatorPos) * t, rounded > 0);
+    }
+
+    /// <summary>After a run: the current marker goes back with the distance.</summary>
+    public void Reset()
+    {
+        isDirty = true;
+        ContinuousGameplayUpdateProgressBar();
+    }
+
+    /// <summary>Moves the current marker with the run's distance, fading the best marker while they overlap.</summary>
+    public void ContinuousGameplayUpdateProgressBar()
+    {
+        if (!isDirty) return;
+        var distance = DistanceManager.Instance?.CurrentDistance ?? 0f;
+        var fill = CurrentMax > 0f ? MathUtil.Clamp01(distance / CurrentMax) : 0f;
+        if (CurrentIndicator != null)
+        {
+            var x = MinIndicatorPos + (MaxIndicatorPos - MinIndicatorPos) * fill;
+            CurrentIndicator.AnchoredPosition = new Vector2(x, CurrentIndicator.AnchoredPosition.Y);
+            var overlap = Indicator != null && Indicator.SceneObject.ActiveSelf &&
+                MathF.Abs(x - Indicator.AnchoredPosition.X) <= (Indicator.SizeDelta.X + CurrentIndicator.SizeDelta.X) * 0.5f;
+            if (overlap != wasOverlap) fadeTarget = overlap ? transparentBestDistanceIndicatorAlpha : 1f;
+            wasOverlap = overlap;
+        }
+        var whole = (int)Math.Round((double)distance, MidpointRounding.ToEven);
+        if (whole != wasDist)
+        {
+            // Rebuilt only when the whole metre changes.
+            SetText(distanceValueCurrent, whole.ToString(CultureInfo.CurrentCulture) + Settings.distanceSuffix);
+            discoveryProgressBar?.SetFillValueImmediate(fill);
+            wasDist = whole;
+        }
+        isDirty = false;
+    }
+
+    private void PlaceBest(float x, bool visible)
+    {
+        if (Indicator == null) return;
+        Indicator.AnchoredPosition = new Vector2(x, indicatorHeight);
+        Indicator.SceneObject.SetActive(visible);
+    }
+
+    /// <summary>The best marker's alpha eases to its target over 0.1 s of real time.</summary>
+    private void Fade()
+    {
+        if (fadeAlpha == fadeTarget) return;
+        var step = GameTime.UnscaledDeltaTime / 0.1f * (1f - transparentBestDistanceIndicatorAlpha);
+        fadeAlpha = fadeTarget > fadeAlpha ? MathF.Min(fadeTarget, fadeAlpha + step) : MathF.Max(fadeTarget, fadeAlpha - step);
+        if (BestIndicatorImage != null) BestIndicatorImage.Color = bestDistanceIndicatorColor.WithAlpha(bestDistanceIndicatorColor.A * fadeAlpha);
+        if (BestIndicatorImageArrow != null) BestIndicatorImageArrow.Color = bestArrowColor.WithAlpha(bestArrowColor.A * fadeAlpha);
+    }
+
+    private static void SetText(Text? text, string content)
+    {
+        if (text != null && text.Content != content) text.Content = content;
+    }
 
     private IEnumerator ShowWhenFree(Value totalEarnings)
     {

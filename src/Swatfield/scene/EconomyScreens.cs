@@ -4,7 +4,7 @@ using Swatfield.Platform;
 namespace Swatfield.Scenes;
 
 /// <summary>
-/// The economy's screens on the game's interface canvas, in drawing order: the upgrade panel, the tutorial over it,
+/// The economy's screens on the game's interface canvas, in drawing order: the distance bar, the upgrade panel, the tutorial over it,
 /// the run-end screen, then the offline-earnings prompt on top; with the top HUD that coordinates the menus and the
 /// offline-earnings meter.
 /// </summary>
@@ -15,15 +15,16 @@ public static class EconomyScreens
         var root = hud.Canvas.Transform;
         var topHud = new SceneObject("TopHUD").AddComponent<TopHUD>();
 
+        var hudPanel = HudPanelBuilder.Build(root);
         var panel = UpgradePanelBuilder.Build(root, lines);
         topHud.upgradePanel = panel.SceneObject;
-        GiftPanelBuilder.Build(root);
-        SpinnerBuilder.Build(root);
 
         var gauge = root.Find("ForceMeter")?.SceneObject.GetComponent<RectTransform>();
         TutorialBuilder.Build(root, gauge, panel.upgradeButton?.RectTransform);
+        GiftPanelBuilder.Build(root);
+        SpinnerBuilder.Build(root);
         RunEndScreenBuilder.Build(root);
-        OfflinePromptBuilder.Build(root);
+        hudPanel.offlineEarningsPrompt = OfflinePromptBuilder.Build(root);
         FreeGemsBuilder.Build(root);
         new SceneObject("OfflineEarnings").AddComponent<OfflineEarnings>();
     }

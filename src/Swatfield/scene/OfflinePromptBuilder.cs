@@ -1,23 +1,18 @@
 using System.Numerics;
 using Swatfield.Economy;
-using Swatfield.Meta;
 using Swatfield.Platform;
 
 namespace Swatfield.Scenes;
 
 /// <summary>
-/// The offline-earnings prompt and the HUD panel that queues it: "Welcome back!", the amount earned while away under
-/// a coin, and the green collect button with the doubled amount. The card slides up from below the screen.
+/// The offline-earnings prompt: "Welcome back!", the amount earned while away under a coin, and the green collect
+/// button with the doubled amount. The card slides up from below the screen.
 /// </summary>
 public static class OfflinePromptBuilder
 {
-    public static HUDPanel Build(Transform canvasRoot)
+    public static OfflineEarningsPrompt Build(Transform canvasRoot)
     {
-        var hud = UiBuilder.CreateRect("HUDPanel", canvasRoot);
-        hud.Stretch();
-        var hudGroup = hud.SceneObject.AddComponent<CanvasGroup>();
-
-        var screen = UiBuilder.CreateRect("OfflineEarningsPrompt", hud.Transform);
+        var screen = UiBuilder.CreateRect("OfflineEarningsPrompt", canvasRoot);
         screen.Stretch();
         var group = screen.SceneObject.AddComponent<CanvasGroup>();
         var dim = ScreenStyle.Dim(screen.Transform);
@@ -69,6 +64,6 @@ public static class OfflinePromptBuilder
             otherElements = [single.SceneObject],
         });
         screen.SceneObject.SetActive(false);
-        return hud.SceneObject.AddComponent(new HUDPanel { offlineEarningsPrompt = prompt, hudCanvasGroup = hudGroup });
+        return prompt;
     }
 }

@@ -30,6 +30,7 @@ public static class English
         ("collect x2", "Collect x2"),
         ("welcome back!", "Welcome back!"),
         ("while you were away you earned", "While you were away you earned"),
+        ("reach [value] meters", "Reach [value] meters"),
 
         // Tutorial.
         ("tap anywhere to swing!", "Tap anywhere to swing!"),

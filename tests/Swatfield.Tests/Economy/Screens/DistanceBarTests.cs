@@ -1,0 +1,52 @@
+namespace Swatfield.Tests.Economy.Screens;
+
+using Swatfield.Meta;
+using Swatfield.Platform;
+using Swatfield.World;
+
+/// <summary>The HUD panel's distance bar in the real game: the goal for the best distance and the markers.</summary>
+[Collection("Engine")]
+public sealed class DistanceBarTests
+{
+    /// <summary>Best distance; the goal (the first level beyond it); the best marker's place along the bar, 0..1, or -1 hidden.</summary>
+    [Theory]
+    [InlineData(0f, "90", -1f)]
+    [InlineData(45f, "90", 0.5f)]
+    [InlineData(120f, "160", 0.75f)]
+    [InlineData(160f, "250", 0.64f)]
+    public void BestDistance_SetsTheGoalAndTheBestMarker(float record, string goal, float place)
+    {
+        using var game = new ScreensGame(() => SaveStore.SetFloat(DistanceManager.DistanceRecordKey, record));
+        var hud = HUDPanel.instance!;
+
+        Assert.Equal(goal, hud.nextText!.Content);
+        Assert.Equal("0", hud.previousText!.Content);
+        Assert.Equal("Reach " + goal + " meters", hud.discoveryDescription!.Content);
+        Assert.Equal(float.Parse(goal), hud.CurrentMax);
+        if (place < 0f)
+        {
+            Assert.False(hud.Indicator!.SceneObject.ActiveSelf);
+            return;
+        }
+        Assert.True(hud.Indicator!.SceneObject.ActiveSelf);
+        var expected = hud.MinIndicatorPos + (hud.MaxIndicatorPos - hud.MinIndicatorPos) * place;
+        Assert.Equal(expected, hud.Indicator.AnchoredPosition.X, 2);
+    }
+
+    [Fact]
+    public void CurrentMarker_FollowsTheRun_AndGoesBackAtTheRestart()
+    {
+        using var game = new ScreensGame();
+        var hud = HUDPanel.instance!;
+        game.Batter.CanSwing = Swatfield.Run.eCanSwing.NoGameInProgress;
+
+        game.Distance.CurrentDistance = 45f;
+        game.Frames(1);
+        Assert.Equal((hud.MinIndicatorPos + hud.MaxIndicatorPos) * 0.5f, hud.CurrentIndicator!.AnchoredPosition.X, 2);
+        Assert.Equal("45" + Swatfield.Economy.Settings.distanceSuffix, hud.distanceValueCurrent!.Content);
+
+        game.Distance.CurrentDistance = 0f;
+        hud.Reset();
+        Assert.Equal(hud.MinIndicatorPos, hud.CurrentIndicator.AnchoredPosition.X, 2);
+    }
+}
