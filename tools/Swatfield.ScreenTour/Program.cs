@@ -9,7 +9,7 @@ namespace Swatfield.ScreenTour;
 /// <summary>
 /// Opens one of the gift, prize-wheel or free-gems screens in the real game window and hands the rest to the desktop
 /// host (its --seconds, --shot, --width, --height), so the screen can be looked at. Progress goes to a fresh folder.
-/// usage: swatfield-screen-tour gift|gift-ready|spinner|spinner-result|freegems [desktop options]
+/// usage: swatfield-screen-tour gift|gift-ready|gift-dot|spinner|spinner-result|freegems [desktop options]
 /// </summary>
 public static class Program
 {
@@ -21,7 +21,7 @@ public static class Program
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: swatfield-screen-tour gift|gift-ready|spinner|spinner-result|freegems [--seconds S --shot FILE ...]");
+            Console.Error.WriteLine("usage: swatfield-screen-tour gift|gift-ready|gift-dot|spinner|spinner-result|freegems [--seconds S --shot FILE ...]");
             return 2;
         }
         screen = args[0];
@@ -40,7 +40,7 @@ public static class Program
             return;
         }
         var scene = Engine.Current.ActiveScene;
-        if (screen == "gift-ready" && frames < 5 && PlayerStores.IsOpen)
+        if (screen is "gift-ready" or "gift-dot" && frames < 5 && PlayerStores.IsOpen)
             SaveStore.SetLong(GiftController.CountdownStartKey, DateTime.Now.AddDays(-1).Ticks);
         if (frames < 40) return;
         done = true;
