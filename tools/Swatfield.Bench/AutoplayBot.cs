@@ -26,6 +26,7 @@ internal sealed class AutoplayBot
     private double swingAt = -1;
     private double nextButtonAt;
     private int pendingTab = -1;
+    private OfflineEarningsPrompt? offlinePrompt;
     private bool inRun;
 
     public AutoplayBot(int seed, double sweepSeconds)
@@ -80,7 +81,7 @@ internal sealed class AutoplayBot
         if (now < nextButtonAt) return BotTap.None;
         Button? button = null;
         if (RunEndScreen.instance is { isOpen: true } runEnd) button = runEnd.doubleButton;
-        else if (Engine.Current.ActiveScene.FindObjectOfType<OfflineEarningsPrompt>() is { HasPendingEarnings: true } offline) button = offline.doubleButton;
+        else if (OfflinePrompt() is { HasPendingEarnings: true } offline) button = offline.doubleButton;
         else if (FreeGemsScreen.instance is { IsOpen: true, isClosing: false } gems) button = gems.gemButton;
         return Press(button, now);
     }
@@ -104,6 +105,13 @@ internal sealed class AutoplayBot
         var next = random.Next(RunUpgradeTabs);
         if (next != panel.currentTab) pendingTab = next;
         return tap;
+    }
+
+    /// <summary>The scene's offline-earnings prompt, looked up once: a search of the scene every frame would allocate.</summary>
+    private OfflineEarningsPrompt? OfflinePrompt()
+    {
+        if (offlinePrompt == null || offlinePrompt.IsDestroyed) offlinePrompt = Engine.Current.ActiveScene.FindObjectOfType<OfflineEarningsPrompt>(includeInactive: true);
+        return offlinePrompt;
     }
 
     private BotTap Press(Button? button, double now)

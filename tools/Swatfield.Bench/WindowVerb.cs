@@ -13,7 +13,8 @@ namespace Swatfield.Bench;
 /// </summary>
 internal sealed class WindowVerb : IBenchVerb
 {
-    private readonly List<double> flightFrameMs = new();
+    // Room for ten minutes at 60 frames a second, so that timing the frames allocates nothing while they are timed.
+    private readonly List<double> flightFrameMs = new(36_000);
     private AutoplayBot? bot;
     private int seedValue;
     private System.Numerics.Vector2? releaseAt;
