@@ -123,8 +123,9 @@ public sealed class DistanceManager : Component
         if (distance > DistanceRecord)
         {
             DistanceRecord = distance;
-            DistancePosition = ballPosition.Z;
-            DistancePositionY = ballPosition.Y;
+            var settled = InWorldRootFrame(ballPosition);
+            DistancePosition = settled.Z;
+            DistancePositionY = settled.Y;
             SaveStore.SetFloat(DistanceRecordKey, DistanceRecord);
             SaveStore.SetFloat(DistancePositionKey, DistancePosition);
             SaveStore.SetFloat(DistancePositionYKey, DistancePositionY);
@@ -225,6 +226,16 @@ public sealed class DistanceManager : Component
         marker.SetPosition(ballPosition.Z, ballPosition.Y);
         marker.SetValue(distance);
         return marker.Animate();
+    }
+
+    /// <summary>
+    /// Where a world point will stand once the world root is back at the origin. The stored record position is
+    /// read after a restart, and a record set after a high flight would otherwise be kept in the shifted frame.
+    /// </summary>
+    private static Vector3 InWorldRootFrame(Vector3 world)
+    {
+        var root = DistanceScaler.Instance;
+        return root != null ? root.Transform.InverseTransformPoint(world) : world;
     }
 
     private static void ReportScore(float distance)

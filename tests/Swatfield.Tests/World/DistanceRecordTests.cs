@@ -43,6 +43,24 @@ public sealed class DistanceRecordTests : IDisposable
     }
 
     [Fact]
+    public void RecordDistance_AfterTheWorldShifted_StoresWhereTheRecordStandsOnceTheWorldIsBack()
+    {
+        using var scene = new WorldScene();
+        var root = new SceneObject("World").AddComponent<DistanceScaler>();
+        scene.BallObject.Transform.SetParent(root.Transform);
+        var manager = scene.AddDistanceManager();
+        root.Transform.Position = new Vector3(0f, -10000f, -20000f);
+        scene.BallObject.Transform.LocalPosition = new Vector3(0f, 0.3f, 23000f);
+
+        manager.RecordDistance();
+        manager.RestartGame();
+
+        Assert.Equal(23000f, SaveStore.GetFloat("DistancePosition"), 1);
+        Assert.Equal(0.3f, SaveStore.GetFloat("DistancePositionY"), 2);
+        Assert.Equal(Vector3.Zero, root.Transform.Position);
+    }
+
+    [Fact]
     public void RecordDistance_EqualToTheRecord_IsNoRecord()
     {
         using var scene = new WorldScene();
