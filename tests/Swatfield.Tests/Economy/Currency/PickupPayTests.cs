@@ -59,7 +59,8 @@ public sealed class PickupPayTests
 
         Assert.True(pool.SlotsBusy[0]);
         Assert.StartsWith("$", pool.texts[0].Content);
-        scene.Run(0.5);
+        // The pay waits for the pickup delay of whatever settings are published, then the short count.
+        scene.Run(Swatfield.Run.GameSettings.GeneralSettings.CurrencyAddDelayPickup + 0.5);
         Assert.Equal("$" + wallet.GetCurrency().ValueString, label.Content);
     }
 
