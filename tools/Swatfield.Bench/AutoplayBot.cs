@@ -6,7 +6,7 @@ namespace Swatfield.Bench;
 
 /// <summary>
 /// Plays the game the way a newcomer would: waits a random moment (so the force meter stands anywhere in its sweep)
-/// and taps to swing, taps to make the ball jump whenever it may after touching something, takes what the screens
+/// (or, told to, the perfect window) and taps to swing, taps to make the ball jump whenever it may after touching something, takes what the screens
 /// after a run offer by pressing their main button, and buys the shown upgrade when it can pay for it, now and then
 /// switching to another of the three run upgrades. Asked once per frame, before the frame runs, what to tap.
 /// </summary>
@@ -23,16 +23,18 @@ internal sealed class AutoplayBot
 
     private readonly Random random;
     private readonly double sweepSeconds;
+    private readonly bool perfect;
     private double swingAt = -1;
     private double nextButtonAt;
     private int pendingTab = -1;
     private OfflineEarningsPrompt? offlinePrompt;
     private bool inRun;
 
-    public AutoplayBot(int seed, double sweepSeconds)
+    public AutoplayBot(int seed, double sweepSeconds, bool perfect = false)
     {
         random = new Random(seed);
         this.sweepSeconds = sweepSeconds;
+        this.perfect = perfect;
     }
 
     /// <summary>Runs that have ended and been reset, ready for the next swing.</summary>
@@ -71,8 +73,18 @@ internal sealed class AutoplayBot
         if (upgrade.Any) return upgrade;
         if (swingAt < 0) swingAt = now + MinimumWait + random.NextDouble() * sweepSeconds;
         if (now < swingAt) return BotTap.None;
+        if (perfect && !InPerfectWindow()) return BotTap.None;
         swingAt = -1;
         return BotTap.Space;
+    }
+
+    /// <summary>The meter stands in the perfect window: the swing it would start now is a perfect hit.</summary>
+    private static bool InPerfectWindow()
+    {
+        var meter = ForceMeter.Instance;
+        if (meter == null) return true;
+        var window = BalanceSettings.ActiveSettings.forceMeter;
+        return meter.angle >= window.minPerfectAngle && meter.angle <= window.maxPerfectAngle;
     }
 
     /// <summary>The main button of whichever screen waits for the player: the run-end screen, the offline prompt, the free gems.</summary>

@@ -17,13 +17,14 @@ internal sealed class WindowVerb : IBenchVerb
     private readonly List<double> flightFrameMs = new(36_000);
     private AutoplayBot? bot;
     private int seedValue;
+    private bool perfect;
     private System.Numerics.Vector2? releaseAt;
     private long lastFrameStart;
     private bool lastFrameFlying;
 
     public string Name => "window";
 
-    public string Usage => "--seconds S [--shot FILE [--shot-at S]] [--data DIR] [--seed N] [--width W --height H]   the bot in the game window; frame times during flight";
+    public string Usage => "--seconds S [--shot FILE [--shot-at S]] [--data DIR] [--seed N] [--perfect] [--width W --height H]   the bot in the game window; frame times during flight";
 
     public int Run(BenchOptions options)
     {
@@ -59,6 +60,7 @@ internal sealed class WindowVerb : IBenchVerb
             }
         }
         seedValue = (int)seed.Value;
+        perfect = options.Has("perfect");
         var status = Desktop.Program.Main(args.ToArray());
         Report();
         return status;
@@ -69,7 +71,7 @@ internal sealed class WindowVerb : IBenchVerb
         if (bot == null)
         {
             if (!AutoplayVerb.GameReady()) return state;
-            bot = new AutoplayBot(seedValue, BalanceSettings.ActiveSettings.forceMeter.duration);
+            bot = new AutoplayBot(seedValue, BalanceSettings.ActiveSettings.forceMeter.duration, perfect);
         }
         if (releaseAt is { } up)
         {

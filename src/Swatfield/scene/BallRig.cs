@@ -2,6 +2,7 @@ using System.Numerics;
 using Swatfield.Content;
 using Swatfield.Platform;
 using Swatfield.Run;
+using Swatfield.World;
 
 namespace Swatfield.Scenes;
 
@@ -99,6 +100,8 @@ public static class BallRig
             Additive = true,
             MaxParticles = 80,
         });
+        // Flames left in the air move with the world when it shifts back towards the origin.
+        obj.AddComponent<DistanceScalerParticle>();
         obj.SetActive(false);
         return fire;
     }

@@ -62,6 +62,8 @@ public static class BatterRig
 
         var manager = batter.AddComponent(new CharacterManager
         {
+            SwingParticles = ContactBurst(parent),
+            PerfectHitChargeParticles = Charge(hands),
             Animators = new List<Tween> { idle, torsoHit, batHit },
             BatHolder = bat,
             FeetHolder = feet,
@@ -97,6 +99,61 @@ public static class BatterRig
             To = through,
             Curve = curve,
         };
+    }
+
+    /// <summary>A burst of sparks and chalk where bat meets ball, played at the launch.</summary>
+    private static ParticleSystem ContactBurst(Transform parent)
+    {
+        var obj = new SceneObject("SwingParticles", parent);
+        obj.Transform.LocalPosition = ContactPoint;
+        return obj.AddComponent(new ParticleSystem
+        {
+            PlayOnAwake = false,
+            Looping = false,
+            Duration = 0.1f,
+            EmissionRate = 0f,
+            BurstCount = 26,
+            SimulationSpace = ParticleSimulationSpace.World,
+            Shape = ParticleShape.Sphere,
+            ShapeRadius = 0.12f,
+            StartLifetime = new FloatRange(0.25f, 0.55f),
+            StartSpeed = new FloatRange(2f, 5.5f),
+            StartSize = new FloatRange(0.06f, 0.16f),
+            StartColor = Color.Rgb(255, 255, 255),
+            StartColor2 = Color.Rgb(255, 222, 120),
+            EndTint = Color.White.WithAlpha(0f),
+            EndSizeScale = 0.3f,
+            GravityModifier = 0.6f,
+            Additive = true,
+            MaxParticles = 40,
+        });
+    }
+
+    /// <summary>A golden glow gathering round the bat while a perfect hit charges; hidden until then.</summary>
+    private static ParticleSystem Charge(Transform hands)
+    {
+        var obj = new SceneObject("PerfectHitChargeParticles", hands) { Layer = Layers.Player };
+        obj.Transform.LocalPosition = new Vector3(0f, BatModels.Length * 0.6f, 0f);
+        var charge = obj.AddComponent(new ParticleSystem
+        {
+            PlayOnAwake = false,
+            Looping = true,
+            EmissionRate = 45f,
+            SimulationSpace = ParticleSimulationSpace.Local,
+            Shape = ParticleShape.Sphere,
+            ShapeRadius = 0.45f,
+            StartLifetime = new FloatRange(0.3f, 0.6f),
+            StartSpeed = new FloatRange(-1.2f, -0.4f),
+            StartSize = new FloatRange(0.05f, 0.12f),
+            StartColor = Color.Rgb(255, 240, 150),
+            StartColor2 = Color.Rgb(255, 170, 40),
+            EndTint = Color.White.WithAlpha(0f),
+            Additive = true,
+            UseUnscaledTime = true,
+            MaxParticles = 40,
+        });
+        obj.SetActive(false);
+        return charge;
     }
 
     private static Transform Holder(string name, Transform parent, Vector3 position)
