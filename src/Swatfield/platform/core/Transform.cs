@@ -12,8 +12,27 @@ public sealed class Transform
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
+    private static long editClock;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
+
+    /// <summary>Counts every change of any transform's local pose or parent, in every world.</summary>
+    internal static long EditClock => Interlocked.Read(ref editClock);
+
+    /// <summary>The <see cref="EditClock"/> value this transform's local pose or parent last changed at.</summary>
+    internal long EditStamp { get; private set; }
+
+    /// <summary>
+    /// The latest <see cref="EditStamp"/> of this transform and its parents: when it is no later than a clock value
+    /// read earlier, the world pose is the same as then (and nothing needs recomputing it).
+    /// </summary>
+    internal long ChainEditStamp()
+    {
+        var stamp = EditStamp;
+        for (var p = Parent; p != null; p = p.Parent)
+            if (p.EditStamp > stamp) stamp = p.EditStamp;
+        return stamp;
+    }
 
     public SceneObject SceneObject { get; }
     public Transform? Parent { get; private set; }
@@ -21,9 +40,35 @@ public sealed class Transform
     public IReadOnlyList<Transform> Children => children;
     public Transform GetChild(int index) => children[index];
 
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
-    public Quaternion LocalRotation { get => localRotation; set => localRotation = Quaternion.Normalize(value); }
-    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            localPosition = value;
+            Edited();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            Edited();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            localScale = value;
+            Edited();
+        }
+    }
 
     /// <summary>Local Euler angles in degrees (X pitch, Y yaw, Z roll), each reported in 0..360.</summary>
     public Vector3 LocalEulerAngles
@@ -37,9 +82,13 @@ public sealed class Transform
         get => Parent == null ? localPosition : Vector3.Transform(localPosition, Parent.LocalToWorld);
         set
         {
-            if (Parent == null) { localPosition = value; return; }
+            if (Parent == null)
+            {
+                LocalPosition = value;
+                return;
+            }
             Matrix4x4.Invert(Parent.LocalToWorld, out var inv);
-            localPosition = Vector3.Transform(value, inv);
+            LocalPosition = Vector3.Transform(value, inv);
         }
     }
 
@@ -88,12 +137,13 @@ public sealed class Transform
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        Edited();
         if (keepWorld)
         {
             Position = worldPos;
             Rotation = worldRot;
             var ps = parent?.LossyScale ?? Vector3.One;
-            localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+            LocalScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
         SceneObject.OnParentChanged();
     }
@@ -138,6 +188,8 @@ public sealed class Transform
         if (worldSpace) Rotation = q * Rotation;
         else LocalRotation = localRotation * q;
     }
+
+    private void Edited() => EditStamp = Interlocked.Increment(ref editClock);
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;
 }

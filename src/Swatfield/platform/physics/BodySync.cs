@@ -14,10 +14,16 @@ internal static class BodySync
     public static void SyncStaticBodies(ColliderRegistry registry, bool frictionEdited)
     {
         var statics = registry.StaticBodies;
+        // Read first: a transform edited from here on gets a later stamp and is seen by the next sync.
+        var clock = Transform.EditClock;
         for (var i = 0; i < statics.Count; i++)
         {
             var body = statics[i];
             if (body.Colliders.Count == 0) continue;
+            if (frictionEdited) body.Jitter.Friction = ColliderRegistry.CombinedFriction(body);
+            // Most scenery never moves: the walk up the parents for their stamps is far cheaper than the pose.
+            if (body.Transform.ChainEditStamp() <= body.SyncedStamp) continue;
+            body.SyncedStamp = clock;
             WorldPose(body.Transform, out var position, out var rotation, out var scale);
             if (position != body.SyncedPosition || rotation != body.SyncedRotation)
             {
@@ -31,7 +37,6 @@ internal static class BodySync
                 body.SyncedScale = scale;
                 registry.Reattach(body.Colliders[0]);
             }
-            if (frictionEdited) body.Jitter.Friction = ColliderRegistry.CombinedFriction(body);
         }
     }
 

@@ -40,6 +40,9 @@ internal sealed class PhysicsBody
     public Quaternion SyncedRotation = Quaternion.Identity;
     public Vector3 SyncedScale = Vector3.One;
 
+    /// <summary><see cref="Transform.EditClock"/> when the pose above was last read from the transforms (scenery only).</summary>
+    public long SyncedStamp = -1;
+
     /// <summary>Linear velocity going into the current step, after gravity, forces and drag.</summary>
     public Vector3 PreStepVelocity;
 
