@@ -8,6 +8,7 @@ public static class Program
         new StoreWriterVerb(),
         new AutoplayVerb(),
         new WindowVerb(),
+        new TourVerb(),
     };
 
     public static int Main(string[] args)

@@ -4,36 +4,45 @@ using Swatfield.Economy;
 using Swatfield.Platform;
 using Swatfield.Run;
 
-namespace Swatfield.ScreenTour;
+namespace Swatfield.Bench;
 
 /// <summary>
-/// Opens one of the gift, prize-wheel or free-gems screens in the real game window and hands the rest to the desktop
-/// host (its --seconds, --shot, --width, --height), so the screen can be looked at. Progress goes to a fresh folder.
-/// usage: swatfield-screen-tour gift|gift-ready|gift-dot|spinner|spinner-result|freegems [desktop options]
+/// <c>tour --screen NAME [--seconds S] [--shot FILE] [--width W --height H]</c>: opens one of the gift, prize-wheel or
+/// free-gems screens in the real game window, so it can be looked at. Progress goes to a fresh folder.
 /// </summary>
-public static class Program
+internal sealed class TourVerb : IBenchVerb
 {
-    private static string screen = "";
-    private static int frames;
-    private static bool done;
+    private static readonly string[] Screens = { "gift", "gift-ready", "gift-dot", "spinner", "spinner-result", "freegems" };
+    private string screen = "";
+    private int frames;
+    private bool done;
 
-    public static int Main(string[] args)
+    public string Name => "tour";
+
+    public string Usage => "--screen " + string.Join('|', Screens) + " [--seconds S] [--shot FILE] [--width W --height H]: open a screen in the window";
+
+    public int Run(BenchOptions options)
     {
-        if (args.Length == 0)
-        {
-            Console.Error.WriteLine("usage: swatfield-screen-tour gift|gift-ready|gift-dot|spinner|spinner-result|freegems [--seconds S --shot FILE ...]");
-            return 2;
-        }
-        screen = args[0];
+        screen = options.GetString("screen") ?? "";
+        if (Array.IndexOf(Screens, screen) < 0) return Program.Usage("tour: --screen must be one of " + string.Join(", ", Screens));
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", Path.Combine(Path.GetTempPath(), "swatfield-tour-" + Environment.ProcessId));
         DesktopHooks.BeforeFrame.Add(Step);
-        return Desktop.Program.Main(args[1..]);
+        var desktopArgs = new List<string>();
+        foreach (var name in new[] { "seconds", "shot", "width", "height" })
+        {
+            var value = options.GetString(name);
+            if (value == null) continue;
+            desktopArgs.Add("--" + name);
+            desktopArgs.Add(value);
+        }
+        return Desktop.Program.Main(desktopArgs.ToArray());
     }
 
-    private static void Step()
+    private void Step()
     {
         frames++;
         if (done || CharacterManager.Instance == null) return;
+        // Wait for the batter to be ready (no start-up prompt in the way) unless the screen is that prompt's follower.
         if (CharacterManager.Instance.CanSwing != eCanSwing.Yes && screen != "freegems")
         {
             frames = Math.Min(frames, 10);
