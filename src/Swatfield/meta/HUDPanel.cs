@@ -81,7 +81,6 @@ public sealed class HUDPanel : Component
 
     protected internal override void Start()
     {
-        UpdateLevelProgress();
         UpdateProgressBar();
         ContinuousGameplayUpdateProgressBar();
     }
@@ -118,6 +117,8 @@ public sealed class HUDPanel : Component
     public void UpdateProgressBar()
     {
         if (BalanceSettings.Instance == null) return;
+        // Without the level discovery to announce a level-up, the bar's own update keeps the level's name current.
+        UpdateLevelProgress();
         var balance = BalanceSettings.ActiveSettings;
         var leveling = balance.levelingProperties;
         var record = DistanceManager.Instance?.DistanceRecord ?? 0f;

@@ -8,17 +8,18 @@ using Swatfield.World;
 [Collection("Engine")]
 public sealed class DistanceBarTests
 {
-    /// <summary>Best distance; the goal (the first level beyond it); the best marker's place along the bar, 0..1, or -1 hidden.</summary>
+    /// <summary>Best distance; the goal (the first level beyond it); the best marker's place along the bar, 0..1, or -1 hidden; the level shown.</summary>
     [Theory]
-    [InlineData(0f, "90", -1f)]
-    [InlineData(45f, "90", 0.5f)]
-    [InlineData(120f, "160", 0.75f)]
-    [InlineData(160f, "250", 0.64f)]
-    public void BestDistance_SetsTheGoalAndTheBestMarker(float record, string goal, float place)
+    [InlineData(0f, "90", -1f, "Level 1")]
+    [InlineData(45f, "90", 0.5f, "Level 1")]
+    [InlineData(120f, "160", 0.75f, "Level 2")]
+    [InlineData(160f, "250", 0.64f, "Level 3")]
+    public void BestDistance_SetsTheGoalAndTheBestMarker(float record, string goal, float place, string level)
     {
         using var game = new ScreensGame(() => SaveStore.SetFloat(DistanceManager.DistanceRecordKey, record));
         var hud = HUDPanel.instance!;
 
+        Assert.Equal(level, hud.levelText!.Content);
         Assert.Equal(goal, hud.nextText!.Content);
         Assert.Equal("0", hud.previousText!.Content);
         Assert.Equal("Reach " + goal + " meters", hud.discoveryDescription!.Content);
