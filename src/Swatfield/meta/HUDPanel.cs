@@ -58,6 +58,7 @@ public sealed class HUDPanel : Component
     private float indicatorHeight;
     private float fadeTarget = 1f;
     private float fadeAlpha = 1f;
+    private string?[] distanceTexts = new string?[1024];
 
     /// <summary>Offline earnings waiting to be shown.</summary>
     public Value sumTotalEarnings;
@@ -182,12 +183,22 @@ public sealed class HUDPanel : Component
         var whole = (int)Math.Round((double)distance, MidpointRounding.ToEven);
         if (whole != wasDist)
         {
-            // Rebuilt only when the whole metre changes.
-            SetText(distanceValueCurrent, whole.ToString(CultureInfo.CurrentCulture) + Settings.distanceSuffix);
+            SetText(distanceValueCurrent, DistanceText(whole));
             discoveryProgressBar?.SetFillValueImmediate(fill);
             wasDist = whole;
         }
         isDirty = false;
+    }
+
+    /// <summary>
+    /// "123m" for a whole distance, made once per distance and kept: the text changes every metre of a flight, and
+    /// building it anew each time would allocate all through the run.
+    /// </summary>
+    private string DistanceText(int metres)
+    {
+        if (metres < 0) metres = 0;
+        if (metres >= distanceTexts.Length) Array.Resize(ref distanceTexts, Math.Max(metres + 1, distanceTexts.Length * 2));
+        return distanceTexts[metres] ??= metres.ToString(CultureInfo.CurrentCulture) + Settings.distanceSuffix;
     }
 
     private void PlaceBest(float x, bool visible)
