@@ -5,12 +5,15 @@ namespace Swatfield.Platform;
 /// <summary>A running routine: a C# iterator resumed by the engine at the wait it yielded. Yielding another iterator runs it to its end first.</summary>
 public sealed class Routine
 {
-    private readonly Stack<IEnumerator> stack = new();
+    // The innermost running iterator; the ones it was yielded from wait below it. Most routines never nest, so the
+    // stack is only made for one that does.
+    private IEnumerator? top;
+    private Stack<IEnumerator>? outer;
 
     internal Routine(Component owner, IEnumerator body)
     {
         Owner = owner;
-        stack.Push(body);
+        top = body;
     }
 
     public Component Owner { get; }
@@ -24,9 +27,8 @@ public sealed class Routine
     /// <summary>Advances to the next wait. Returns false when the routine has finished.</summary>
     internal bool Step()
     {
-        while (stack.Count > 0)
+        while (top != null)
         {
-            var top = stack.Peek();
             bool moved;
             try
             {
@@ -35,12 +37,13 @@ public sealed class Routine
             catch (Exception ex)
             {
                 EngineLog.Exception(ex);
-                stack.Clear();
+                top = null;
+                outer?.Clear();
                 break;
             }
             if (!moved)
             {
-                stack.Pop();
+                top = outer is { Count: > 0 } ? outer.Pop() : null;
                 continue;
             }
             Awaited = null;
@@ -52,7 +55,8 @@ public sealed class Routine
                     Waiting = WaitKind.NextFrame;
                     return true;
                 case IEnumerator nested:
-                    stack.Push(nested);
+                    (outer ??= new Stack<IEnumerator>()).Push(top);
+                    top = nested;
                     continue;
                 case Routine other:
                     Awaited = other;
