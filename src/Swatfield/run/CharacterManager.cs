@@ -30,6 +30,8 @@ public sealed class CharacterManager : Component, ISwingGate
     private const eCanSwing OccupiedMask = PlayingMask | eCanSwing.NoCharacterMenu;
 
     private static CharacterManager? current;
+    private static readonly WaitUntil LoaderDone = new(LoaderFinished);
+    private WaitForSeconds? swingDelay;
     private Bat? selectedBat;
     private _CharacterData? selectedCharacter;
     private _BallData? selectedBall;
@@ -299,7 +301,7 @@ public sealed class CharacterManager : Component, ISwingGate
             }
         }
 
-        yield return new WaitForSeconds(GameSettings.GeneralSettings.CharacterSwingDelay);
+        yield return SwingDelay(GameSettings.GeneralSettings.CharacterSwingDelay);
 
         var swingTime = 0f;
         for (var i = 0; i < Animators.Count; i++)
@@ -354,9 +356,16 @@ public sealed class CharacterManager : Component, ISwingGate
 
     private IEnumerator SwapWhenLoaded(_CharacterData character)
     {
-        yield return new WaitUntil(LoaderFinished);
+        yield return LoaderDone;
         dressRoutine = null;
         SwapOutCharacter(character);
+    }
+
+    /// <summary>The wait before the swing, made again only when the setting changes.</summary>
+    private WaitForSeconds SwingDelay(float seconds)
+    {
+        if (swingDelay == null || swingDelay.Seconds != seconds) swingDelay = new WaitForSeconds(seconds);
+        return swingDelay;
     }
 
     private static bool LoaderFinished() => CharacterLoader.Instance is { LoadFinished: true };
