@@ -19,6 +19,7 @@ internal sealed class WindowVerb : IBenchVerb
     private int seedValue;
     private bool perfect;
     private System.Numerics.Vector2? releaseAt;
+    private long startedAt;
     private long lastFrameStart;
     private bool lastFrameFlying;
 
@@ -40,6 +41,7 @@ internal sealed class WindowVerb : IBenchVerb
         // The window host keeps progress under the XDG data home; point it at the bench's own folder.
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", data);
 
+        startedAt = Stopwatch.GetTimestamp();
         DesktopHooks.InputFilters.Add(AddBotTaps);
         DesktopHooks.BeforeFrame.Add(TimeFrame);
         var args = new List<string>
@@ -99,7 +101,10 @@ internal sealed class WindowVerb : IBenchVerb
         var now = Stopwatch.GetTimestamp();
         if (lastFrameStart != 0 && lastFrameFlying) flightFrameMs.Add((now - lastFrameStart) * 1000.0 / Stopwatch.Frequency);
         lastFrameStart = now;
-        lastFrameFlying = AutoplayBot.BallFlying;
+        var flying = AutoplayBot.BallFlying;
+        if (lastFrameFlying && !flying)
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "window: a run ended {0:F1} s after the start", (now - startedAt) * 1.0 / Stopwatch.Frequency));
+        lastFrameFlying = flying;
     }
 
     private void Report()
