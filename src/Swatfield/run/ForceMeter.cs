@@ -88,8 +88,11 @@ public sealed class ForceMeter : Component
     {
         var run = CharacterManager.Instance?.runProperties ?? Neutral;
         var magnitude = MathUtil.Lerp(maxForce, minForce, MathF.Abs(range)) * run.strengthUpgrade * run.batStrength;
-        EngineLog.Info("Force multiplied by " + run.strengthUpgrade);
-        EngineLog.Info("Bat strength multiplied by " + run.batStrength);
+        if (EngineLog.Enabled)
+        {
+            EngineLog.Info("Force multiplied by " + run.strengthUpgrade);
+            EngineLog.Info("Bat strength multiplied by " + run.batStrength);
+        }
 
         forceAngle = new Vector3(AngleForRange(range) / -90f, fixedForceAngle.Y, fixedForceAngle.Z);
         return Vector3.Normalize(forceAngle) * magnitude;
