@@ -29,9 +29,11 @@ internal sealed class AutoplayBot
     private int pendingTab = -1;
     private OfflineEarningsPrompt? offlinePrompt;
     private bool inRun;
+    private readonly CheapestUpgradeBuyer? buyer;
 
-    public AutoplayBot(int seed, double sweepSeconds, bool perfect = false)
+    public AutoplayBot(int seed, double sweepSeconds, bool perfect = false, CheapestUpgradeBuyer? buyer = null)
     {
+        this.buyer = buyer;
         random = new Random(seed);
         this.sweepSeconds = sweepSeconds;
         this.perfect = perfect;
@@ -66,6 +68,7 @@ internal sealed class AutoplayBot
         {
             inRun = false;
             RunsFinished++;
+            buyer?.RunFinished();
         }
         var button = PressScreenButton(now);
         if (button.Any) return button;
@@ -104,6 +107,12 @@ internal sealed class AutoplayBot
         if (now < nextButtonAt) return BotTap.None;
         var panel = UpgradePanel.instance;
         if (panel == null) return BotTap.None;
+        if (buyer != null)
+        {
+            var press = Press(buyer.Next(panel, out var buys), now);
+            if (press.Any && buys) UpgradesBought++;
+            return press;
+        }
         if (pendingTab >= 0)
         {
             var tab = pendingTab;

@@ -22,7 +22,7 @@ internal sealed class AutoplayVerb : IBenchVerb
 
     public string Name => "autoplay";
 
-    public string Usage => "--runs N --data DIR [--seed S] [--frame-ms MS] [--perfect]   play N runs headless with the bot; one JSON line per run";
+    public string Usage => "--runs N --data DIR [--seed S] [--frame-ms MS] [--buy-upgrades] [--perfect]   play N runs headless with the bot; one JSON line per run; --buy-upgrades: after each run, buy the cheapest affordable upgrade";
 
     public int Run(BenchOptions options)
     {
@@ -42,7 +42,8 @@ internal sealed class AutoplayVerb : IBenchVerb
             return 1;
         }
 
-        var bot = new AutoplayBot((int)seed.Value, BalanceSettings.ActiveSettings.forceMeter.duration, options.Has("perfect"));
+        var buyer = options.Has("buy-upgrades") ? new CheapestUpgradeBuyer() : null;
+        var bot = new AutoplayBot((int)seed.Value, BalanceSettings.ActiveSettings.forceMeter.duration, options.Has("perfect"), buyer);
         var output = Console.OpenStandardOutput();
         var totalGame = 0.0;
         var totalWall = 0.0;
