@@ -88,7 +88,7 @@ public sealed class ForceMeter : Component
     {
         var run = CharacterManager.Instance?.runProperties ?? Neutral;
         var magnitude = MathUtil.Lerp(maxForce, minForce, MathF.Abs(range)) * run.strengthUpgrade * run.batStrength;
-        if (EngineLog.Enabled)
+        if (EngineLog.Heard)
         {
             EngineLog.Info("Force multiplied by " + run.strengthUpgrade);
             EngineLog.Info("Bat strength multiplied by " + run.batStrength);

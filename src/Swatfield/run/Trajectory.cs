@@ -33,7 +33,7 @@ public sealed class Trajectory
         var multiplier = MathF.Min(cap, MathF.Max(1f, (float)stepsTaken / targetDuration));
         TimeMultiplier = multiplier;
         GameTime.TimeScale = multiplier;
-        if (!EngineLog.Enabled) return;
+        if (!EngineLog.Heard) return;
         EngineLog.Info("It's (est.) going to take " + stepsTaken + " seconds to reach " + position);
         EngineLog.Info("Adjusting timeScale to " + multiplier + " to hit target in " + targetDuration + " seconds.");
     }

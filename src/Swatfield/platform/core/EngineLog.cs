@@ -19,6 +19,9 @@ public static class EngineLog
     /// <summary>Raised for every line, enabled or not (tests observe the log through it).</summary>
     public static event Action<LogLevel, string>? LineWritten;
 
+    /// <summary>True when an info or warning line written now reaches anyone; lines built in play are built only then.</summary>
+    public static bool Heard => Enabled || LineWritten != null;
+
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);

@@ -45,6 +45,8 @@ public sealed class Transform
         get => localPosition;
         set
         {
+            // Writing the same pose again (many followers do, every frame) is no change for those watching the stamps.
+            if (localPosition == value) return;
             localPosition = value;
             Edited();
         }
@@ -55,7 +57,9 @@ public sealed class Transform
         get => localRotation;
         set
         {
-            localRotation = Quaternion.Normalize(value);
+            var normalized = Quaternion.Normalize(value);
+            if (localRotation == normalized) return;
+            localRotation = normalized;
             Edited();
         }
     }
@@ -65,6 +69,7 @@ public sealed class Transform
         get => localScale;
         set
         {
+            if (localScale == value) return;
             localScale = value;
             Edited();
         }
