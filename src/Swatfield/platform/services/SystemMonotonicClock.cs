@@ -27,8 +27,8 @@ public sealed class SystemMonotonicClock : IMonotonicClock
         time = default;
         try
         {
-            if (clock_gettime(ClockBootTime, out var spec) != 0) return false;
-            time = TimeSpan.FromTicks(spec.Seconds * TimeSpan.TicksPerSecond + spec.Nanoseconds / 100);
+            if (clock_gettime(ClockBootTime, out var ts) != 0) return false;
+            time = TimeSpan.FromTicks(ts.Seconds * TimeSpan.TicksPerSecond + ts.Nanoseconds / 100);
             return true;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
@@ -38,7 +38,7 @@ public sealed class SystemMonotonicClock : IMonotonicClock
     }
 
     [DllImport("libc", SetLastError = false)]
-    private static extern int clock_gettime(int clockId, out TimeSpec spec);
+    private static extern int clock_gettime(int clockId, out TimeSpec value);
 
     [StructLayout(LayoutKind.Sequential)]
     private struct TimeSpec
