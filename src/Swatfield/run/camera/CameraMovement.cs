@@ -25,6 +25,8 @@ public sealed class CameraMovement : Component
     private Vector3 targetOffset;
     private Vector3 targetAngle;
     private Vector3 targetMaxAngle;
+    private long heightStamp = -1;
+    private float height;
     private float lerpSpeed;
     private float lerpSpeedMax;
     private float lerpSpeedMinHeight;
@@ -175,7 +177,19 @@ public sealed class CameraMovement : Component
     public void SetCameraToBall() => target = ballTransform;
 
     /// <summary>A blend from <paramref name="a"/> to <paramref name="b"/> over the camera heights <paramref name="h0"/> … <paramref name="h1"/>.</summary>
-    private float HeightBlend(float a, float b, float h0, float h1) => HeightBlend(interpolationCurve, Transform.Position.Y, a, b, h0, h1);
+    private float HeightBlend(float a, float b, float h0, float h1) => HeightBlend(interpolationCurve, Height(), a, b, h0, h1);
+
+    /// <summary>The camera's world height, computed again only after its transform or a parent changed (a step asks four times).</summary>
+    private float Height()
+    {
+        var stamp = Transform.ChainEditStamp();
+        if (stamp != heightStamp)
+        {
+            height = Transform.Position.Y;
+            heightStamp = stamp;
+        }
+        return height;
+    }
 
     /// <summary>
     /// t = where <paramref name="height"/> lies between <paramref name="h0"/> and <paramref name="h1"/> (clamped; 0 when they
