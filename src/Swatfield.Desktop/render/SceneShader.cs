@@ -82,11 +82,12 @@ internal sealed class SceneShader
 
     // Every mesh is flat-shaded (one normal per face), so light and fog are worked out per vertex: the same picture
     // as per pixel, for far less work on a software renderer.
-    private const string Vertex330 = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
+    private const string Vertex330 = "#version 330\nin vec3 vertexPosition;\nin vec3 vertexNormal;\nin vec4 vertexColor;\nout vec4 fragColor;\n" + VertexBody;
+
+    private const string Vertex100 = "#version 100\nattribute vec3 vertexPosition;\nattribute vec3 vertexNormal;\nattribute vec4 vertexColor;\nvarying vec4 fragColor;\n" + VertexBody;
+
+    // The two GLSL versions differ only in how inputs and outputs are declared.
+    private const string VertexBody = """
         uniform mat4 matModel;
         uniform mat4 matView;
         uniform mat4 matProjection;
@@ -101,7 +102,6 @@ internal sealed class SceneShader
         uniform vec3 curveOrigin;
         uniform vec2 bend;
         uniform vec3 flags;
-        out vec4 fragColor;
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -125,42 +125,6 @@ internal sealed class SceneShader
         void main()
         {
             finalColor = fragColor;
-        }
-        """;
-
-    private const string Vertex100 = """
-        #version 100
-        attribute vec3 vertexPosition;
-        attribute vec3 vertexNormal;
-        attribute vec4 vertexColor;
-        uniform mat4 matModel;
-        uniform mat4 matView;
-        uniform mat4 matProjection;
-        uniform mat4 matNormal;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        uniform vec3 emission;
-        uniform vec3 curveOrigin;
-        uniform vec2 bend;
-        uniform vec3 flags;
-        varying vec4 fragColor;
-        void main()
-        {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
-            vec2 d = world.xz - curveOrigin.xz;
-            world.y -= flags.z * (d.y * d.y * bend.x + d.x * d.x * bend.y);
-            vec4 view = matView * world;
-            vec4 base = vertexColor * colDiffuse;
-            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            float diffuse = max(dot(n, lightDir), 0.0);
-            vec3 lit = mix(base.rgb * (ambient + lightColor * diffuse), base.rgb, flags.x) + emission;
-            float fog = flags.y * clamp((length(view.xyz) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            fragColor = vec4(mix(lit, fogColor, fog), base.a);
-            gl_Position = matProjection * view;
         }
         """;
 
