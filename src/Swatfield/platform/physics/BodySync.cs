@@ -16,13 +16,28 @@ internal static class BodySync
         var statics = registry.StaticBodies;
         // Read first: a transform edited from here on gets a later stamp and is seen by the next sync.
         var clock = Transform.EditClock;
+        // Scenery of one chunk lies side by side in the list under the same parent, whose chain is walked once.
+        Transform? lastParent = null;
+        long lastParentStamp = 0;
         for (var i = 0; i < statics.Count; i++)
         {
             var body = statics[i];
             if (body.Colliders.Count == 0) continue;
             if (frictionEdited) body.Jitter.Friction = ColliderRegistry.CombinedFriction(body);
-            // Most scenery never moves: the walk up the parents for their stamps is far cheaper than the pose.
-            if (body.Transform.ChainEditStamp() <= body.SyncedStamp) continue;
+            // Most scenery never moves: the stamps of the chain of parents are far cheaper to read than the pose.
+            var t = body.Transform;
+            var stamp = t.EditStamp;
+            var parent = t.Parent;
+            if (parent != null)
+            {
+                if (parent != lastParent)
+                {
+                    lastParent = parent;
+                    lastParentStamp = parent.ChainEditStamp();
+                }
+                if (lastParentStamp > stamp) stamp = lastParentStamp;
+            }
+            if (stamp <= body.SyncedStamp) continue;
             body.SyncedStamp = clock;
             WorldPose(body.Transform, out var position, out var rotation, out var scale);
             if (position != body.SyncedPosition || rotation != body.SyncedRotation)
