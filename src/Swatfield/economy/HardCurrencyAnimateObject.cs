@@ -11,12 +11,11 @@ public sealed class HardCurrencyAnimateObject : Component
     /// <summary>The slots' tweens; each carries its own path to the gem counter.</summary>
     public Tween[] dtas = [];
 
-    private bool[] dtasActive = [];
-    private float[] remaining = [];
+    private FlyUpSlots slots = new(0);
 
     public static HardCurrencyAnimateObject? Instance { get; private set; }
 
-    public IReadOnlyList<bool> SlotsBusy => dtasActive;
+    public IReadOnlyList<bool> SlotsBusy => slots.Busy;
 
     /// <summary>The next slot's tween, reserved until its animation has ended; null when there is no slot.</summary>
     public Tween? dta
@@ -24,24 +23,17 @@ public sealed class HardCurrencyAnimateObject : Component
         get
         {
             if (dtas.Length == 0) return null;
-            var slot = 0;
-            for (var i = 0; i < dtasActive.Length; i++)
-            {
-                if (dtasActive[i]) continue;
-                slot = i;
-                break;
-            }
-            dtasActive[slot] = true;
-            remaining[slot] = dtas[slot].Delay + dtas[slot].Duration;
-            return dtas[slot];
+            var slot = slots.Next();
+            var tween = dtas[slot];
+            slots.Hold(slot, tween.Delay + tween.Duration);
+            return tween;
         }
     }
 
     protected internal override void Awake()
     {
         Instance = this;
-        dtasActive = new bool[dtas.Length];
-        remaining = new float[dtas.Length];
+        slots = new FlyUpSlots(dtas.Length);
     }
 
     protected internal override void OnDestroy()
@@ -52,13 +44,7 @@ public sealed class HardCurrencyAnimateObject : Component
     protected internal override void Update()
     {
         var dt = GameTime.DeltaTime;
-        for (var i = 0; i < dtasActive.Length; i++)
-        {
-            if (!dtasActive[i]) continue;
-            remaining[i] -= dt;
-            if (remaining[i] > 0f) continue;
-            dtasActive[i] = false;
-            dtas[i].SceneObject.SetActive(false);
-        }
+        for (var i = 0; i < slots.Count; i++)
+            if (slots.Expire(i, dt)) dtas[i].SceneObject.SetActive(false);
     }
 }

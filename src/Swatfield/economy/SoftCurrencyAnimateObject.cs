@@ -17,18 +17,16 @@ public sealed class SoftCurrencyAnimateObject : Component
     /// <summary>The slots' texts, one per tween.</summary>
     public Text[] texts = [];
 
-    private bool[] dtasActive = [];
-    private float[] remaining = [];
+    private FlyUpSlots slots = new(0);
 
     public static SoftCurrencyAnimateObject? Instance { get; private set; }
 
-    public IReadOnlyList<bool> SlotsBusy => dtasActive;
+    public IReadOnlyList<bool> SlotsBusy => slots.Busy;
 
     protected internal override void Awake()
     {
         Instance = this;
-        dtasActive = new bool[dtas.Length];
-        remaining = new float[dtas.Length];
+        slots = new FlyUpSlots(dtas.Length);
     }
 
     protected internal override void OnDestroy()
@@ -39,29 +37,15 @@ public sealed class SoftCurrencyAnimateObject : Component
     protected internal override void Update()
     {
         var dt = GameTime.DeltaTime;
-        for (var i = 0; i < dtasActive.Length; i++)
-        {
-            if (!dtasActive[i]) continue;
-            remaining[i] -= dt;
-            if (remaining[i] > 0f) continue;
-            dtasActive[i] = false;
-            SetSlotShown(i, false);
-        }
+        for (var i = 0; i < slots.Count; i++)
+            if (slots.Expire(i, dt)) SetSlotShown(i, false);
     }
 
     /// <summary>Shows "$" and the amount on the first free slot (slot 0 when all are busy) and flies it up.</summary>
     public void CallAnimation(Value quantity)
     {
         if (dtas.Length == 0) return;
-        var slot = 0;
-        for (var i = 0; i < dtasActive.Length; i++)
-        {
-            if (dtasActive[i]) continue;
-            slot = i;
-            break;
-        }
-        dtasActive[slot] = true;
-        remaining[slot] = SlotSeconds;
+        var slot = slots.Reserve(SlotSeconds);
         if (slot < texts.Length) texts[slot].Content = "$" + quantity.ValueString;
         SetSlotShown(slot, true);
         dtas[slot].Restart();
