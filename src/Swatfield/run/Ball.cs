@@ -78,7 +78,7 @@ public sealed class Ball : Component
         set
         {
             onFire = value;
-            if (EngineLog.Enabled) EngineLog.Info("Ball on fire: " + value);
+            if (EngineLog.Heard) EngineLog.Info("Ball on fire: " + value);
             if (fireParticles == null) return;
             fireParticles.SceneObject.SetActive(value);
             if (value) fireParticles.Play();
@@ -150,7 +150,7 @@ public sealed class Ball : Component
         if (fireTimer < 0f && onFire && speed <= slowest) isOnFire = false;
         if (canDestroy && speed != 0f && speed <= slowest)
         {
-            if (EngineLog.Enabled) EngineLog.Info("Disabling Destruction, magnitude:" + speed + " minimum:" + slowest);
+            if (EngineLog.Heard) EngineLog.Info("Disabling Destruction, magnitude:" + speed + " minimum:" + slowest);
             canDestroy = false;
             // The destruction manager is told here once destruction exists.
         }
@@ -211,9 +211,9 @@ public sealed class Ball : Component
         var run = RunValues();
         var divisor = run.dragUpgrade + 1f;
         rigid.Drag = baseDrag / divisor;
-        EngineLog.Info("Ball drag divided by " + divisor);
+        if (EngineLog.Heard) EngineLog.Info("Ball drag divided by " + divisor);
         if (coll.Material != null) coll.Material.Bounciness = baseBounciness * run.bounceUpgrade;
-        EngineLog.Info("Ball bounciness is multiplied by " + run.bounceUpgrade);
+        if (EngineLog.Heard) EngineLog.Info("Ball bounciness is multiplied by " + run.bounceUpgrade);
         // The pickup manager plans its air pickups from the body one step after the launch, once it exists.
     }
 
@@ -232,7 +232,7 @@ public sealed class Ball : Component
         var strengths = jumps.JumpStrength;
         var strength = strengths.Length == 0 ? 0f : strengths[JumpStrengthIndex(strengths.Length, jumpCount)];
         var factor = (RunValues().bounceUpgrade - 1f) * jumps.BounceUpgradeEffect + 1f;
-        if (EngineLog.Enabled) EngineLog.Info("Jump effect amplified by " + factor);
+        if (EngineLog.Heard) EngineLog.Info("Jump effect amplified by " + factor);
 
         var direction = rigid.Velocity;
         if (direction.LengthSquared() > 1f) direction = Vector3.Normalize(direction);

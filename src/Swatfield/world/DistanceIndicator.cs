@@ -30,6 +30,9 @@ public sealed class DistanceIndicator : Component
     /// <summary>The number shown.</summary>
     public TextMesh? DistanceText;
 
+    private readonly List<Tween> tweens = new();
+    private float shownDistance = float.NaN;
+
     public static DistanceIndicator? CurrentIndicator => LiveInstance.IsLive(currentIndicator) ? currentIndicator : null;
 
     public static DistanceIndicator? BestIndicator => LiveInstance.IsLive(bestIndicator) ? bestIndicator : null;
@@ -57,14 +60,21 @@ public sealed class DistanceIndicator : Component
     /// <summary>Shows a distance as a whole number with thousands separators and the distance unit: "1,234m".</summary>
     public void SetValue(float distance)
     {
-        if (DistanceText != null) DistanceText.Text = distance.ToString("N0", CultureInfo.CurrentCulture) + Settings.distanceSuffix;
+        if (DistanceText == null) return;
+        // The marker shows whole metres: the same whole number keeps its text.
+        var whole = MathF.Round(distance, MidpointRounding.AwayFromZero);
+        if (whole == shownDistance) return;
+        shownDistance = whole;
+        DistanceText.Text = distance.ToString("N0", CultureInfo.CurrentCulture) + Settings.distanceSuffix;
     }
 
     /// <summary>Seconds the marker's animations take when it is next switched on, plus the run's end delay. Starts nothing.</summary>
     public float Animate()
     {
         var longest = 0f;
-        foreach (var tween in SceneObject.GetComponentsInChildren<Tween>(includeInactive: true))
+        tweens.Clear();
+        SceneObject.GetComponentsInChildren(includeInactive: true, tweens);
+        foreach (var tween in tweens)
             longest = MathF.Max(longest, tween.Delay + tween.Duration);
         return longest + GameSettings.GeneralSettings.RunEndDelay;
     }
