@@ -32,6 +32,8 @@ public sealed class DistanceManager : Component
     /// <summary>The floating "+$…" shown where the ball stopped; without it the direct pay is skipped.</summary>
     public SceneObject? currencyGain;
 
+    private SceneObject? gainDisplay;
+
     internal Ball? ball;
     internal CharacterManager? character;
 
@@ -255,11 +257,12 @@ public sealed class DistanceManager : Component
             var gainPerDistance = BalanceSettings.Instance != null ? BalanceSettings.ActiveSettings.generalSettings.CurrencyPerDistanceGained : 1f;
             var batGain = character != null ? character.runProperties.batCurrencyGain : 1f;
             Value pay = (double)LastDistance * gainPerDistance * batGain;
-            // The copy first: the gain display it carries shows the amount set next.
-            var display = SceneObject.Instantiate(currencyGain, ballPosition, Quaternion.Identity);
+            // The display first: the gain text it carries shows the amount set next.
+            ShowGainDisplay(ballPosition);
             CurrencyGain.CurrencyGainedCount = pay;
             Currency.instance?.AddCurrencyWithDelay(pay, addDelay, false);
-            StartRoutine(DestroyAfter(display, markerTime));
+            CancelInvoke(nameof(HideGainDisplay));
+            Invoke(nameof(HideGainDisplay), markerTime);
         }
         Invoke(nameof(TriggerRestart), markerTime + addDelay - RestartAfterFade);
     }
@@ -278,11 +281,21 @@ public sealed class DistanceManager : Component
         TriggerRestart();
     }
 
-    private static IEnumerator DestroyAfter(SceneObject obj, float seconds)
+    // One copy of the gain display serves every run: it is moved to where the ball stopped and switched on again,
+    // which replays its animations, instead of being made and destroyed each time.
+    private void ShowGainDisplay(Vector3 position)
     {
-        yield return new WaitForSeconds(seconds);
-        SceneObject.Destroy(obj);
+        if (gainDisplay == null || gainDisplay.IsDestroyed)
+        {
+            gainDisplay = SceneObject.Instantiate(currencyGain!, position, Quaternion.Identity);
+            return;
+        }
+        gainDisplay.SetActive(false);
+        gainDisplay.Transform.Position = position;
+        gainDisplay.SetActive(true);
     }
+
+    private void HideGainDisplay() => gainDisplay?.SetActive(false);
 
     private static int RunDoublerInterval() =>
         BalanceSettings.Instance != null ? BalanceSettings.ActiveSettings.generalSettings.RunDoublerInterval : 1;

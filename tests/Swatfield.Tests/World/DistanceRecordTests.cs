@@ -151,10 +151,28 @@ public sealed class DistanceRecordTests : IDisposable
         Assert.True(manager.IsInvoking(nameof(DistanceManager.TriggerRestart)));
         scene.Host.RunSeconds(0.2);
         Assert.True(manager.IsInvoking(nameof(DistanceManager.RestartGame)));
-        Assert.True(gainDisplay.IsDestroyed);
+        // The one gain display is put away after the marker time and shown again at the next stop.
+        Assert.False(gainDisplay.ActiveInHierarchy);
         scene.Host.RunSeconds(0.6);
         Assert.Equal("0m", scene.Current!.DistanceText!.Text);
         Assert.Equal(-1000f, scene.Current.Transform.Position.Y);
+    }
+
+    [Fact]
+    public void RecordDistance_NextStop_ShowsTheSameGainDisplayAgainWhereTheBallStopped()
+    {
+        using var scene = new WorldScene();
+        var manager = scene.AddDistanceManager();
+        EndRunAt(scene, manager, 60f);
+        var first = scene.Host.Engine.ActiveScene.Find("CurrencyGain");
+        scene.Host.RunSeconds(3);
+        Assert.False(first!.ActiveInHierarchy);
+
+        EndRunAt(scene, manager, 80f);
+        var second = scene.Host.Engine.ActiveScene.Find("CurrencyGain");
+        Assert.Same(first, second);
+        Assert.True(second!.ActiveInHierarchy);
+        Assert.Equal(80f, second.Transform.Position.Z, 3);
     }
 
     [Fact]
