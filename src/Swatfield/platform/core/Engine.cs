@@ -37,6 +37,7 @@ public sealed class Engine
         current = this;
         GameTime.Reset();
         Input.Clear();
+        WorldCurvature.Reset();
         ActiveScene = new Scene("Empty", -1);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld();
