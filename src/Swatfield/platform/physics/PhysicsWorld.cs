@@ -21,6 +21,7 @@ public sealed class PhysicsWorld
     private readonly TriggerTracker triggers;
     private readonly PhysicsQueries queries;
     private JitterWorld? jitter;
+    private PairSetTrimmer? pairSetTrimmer;
     private int frictionEdits;
     private int syncedFrame = -1;
     private long syncedStep = -1;
@@ -106,6 +107,9 @@ public sealed class PhysicsWorld
         else SyncTransforms();
     }
 
+    /// <summary>Whether the library's pair set is kept small (<see cref="PairSetTrimmer"/>); off only to compare results.</summary>
+    internal bool TrimPairSet { get; set; } = true;
+
     internal JitterWorld Jitter => jitter ??= CreateWorld();
     internal JitterWorld? JitterOrNull => jitter;
     internal PairFilter Filter { get; }
@@ -134,6 +138,7 @@ public sealed class PhysicsWorld
         registry.FlushPending();
         for (var i = 0; i < bodies.Count; i++) BodySync.Integrate(bodies[i], Gravity, dt);
 
+        if (TrimPairSet) (pairSetTrimmer ??= new PairSetTrimmer(Jitter.DynamicTree)).Trim();
         Jitter.Step(dt, multiThread: false);
 
         contacts.Collect();
