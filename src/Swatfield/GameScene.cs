@@ -44,7 +44,7 @@ public static class GameScene
         ChunkTemplates.RegisterResources();
         var streamer = new SceneObject("ChunksManager");
         streamer.AddComponent<ChunksManager>();
-        BattingField.Build(streamer.Transform, new PhysicMaterial("Infield") { Bounciness = 0.1f, Friction = 0.5f });
+        BattingField.Build(streamer.Transform, new PhysicMaterial("Infield") { Bounciness = 0.1f, Friction = 0.9f });
 
         var world = new SceneObject("WorldRoot");
         world.AddComponent<DistanceScaler>();

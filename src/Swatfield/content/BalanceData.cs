@@ -6,14 +6,17 @@ namespace Swatfield.Content;
 /// <summary>
 /// The authored economy: one complete balance version, written as data a designer can read and tune.
 ///
-/// Physics the numbers assume (the ball's own tuning lives with the ball): mass 1, gravity 9.81, a small linear
-/// drag (about 0.05) and a bounciness near 0.5. Forces act for one 0.02 s physics step, so launch speed =
-/// force / mass × 0.02: the meter's ends (900) give 18 units/s, its centre (1500) 30 units/s, at an elevation of
-/// about 27° set by the meter's fixed direction. Flight plus bounces then carries a typical first hit 40–70 m and
-/// a centre or perfect hit about 110 m, before any rolling.
+/// Physics the numbers assume (the ball's own tuning lives with the ball, the grounds' with the chunks): mass 1,
+/// gravity 9.81, a small linear drag (about 0.05), a bounciness near 0.5 and grounds with a friction of 0.9 or more,
+/// so each bounce and the slide after it brake the ball hard and a hit travels little further than its bounces.
+/// Forces act for one 0.02 s physics step, so launch speed = force / mass × 0.02: the meter's ends (1000) give
+/// 20 units/s, its centre (1400) 28 units/s, at an elevation of about 27° set by the meter's fixed direction. The
+/// pointer dwells at the ends, so most untimed swings are weak ones: with the tap jumps used, a first hit mostly
+/// carries 30–70 m and now and then past 100 m, a perfect hit about 150 m.
 ///
-/// Pacing: a run pays about one coin per metre, so the first strength level (100) is in reach after two runs;
-/// level 2 begins at 90 m, which a centre hit or the first upgrades reach within the first few minutes.
+/// Pacing: a run pays about one coin per metre and the wallet starts at 25, so the first strength level (100) is in
+/// reach after two runs of pay (the upgrade tutorial tops the wallet up after the first); level 2 begins at 90 m,
+/// which a good hit reaches within the first few runs, and the later levels follow the upgrades.
 /// </summary>
 public static class BalanceData
 {
@@ -76,8 +79,9 @@ public static class BalanceData
         duration = 1.6f,
         minAngle = -22f,
         maxAngle = 22f,
-        minForce = 900f,
-        maxForce = 1500f,
+        // The weakest swing still clears the infield; the centre is worth about three weak swings.
+        minForce = 1000f,
+        maxForce = 1400f,
         minPerfectAngle = -3f,
         maxPerfectAngle = 3f,
     };
@@ -134,7 +138,9 @@ public static class BalanceData
     private static _JumpProperties Jumps() => new()
     {
         JumpCount = 3,
-        JumpStrength = [600f, 500f, 400f],
+        // A jump pushes along the flight: 380 adds about 7.6 units/s forward and 3.8 up. Much stronger jumps outweigh
+        // the hit itself, since a tapping player spends all three on every run.
+        JumpStrength = [380f, 320f, 260f],
         MinimumJumpDelay = 0.3f,
         BounceUpgradeEffect = 0.5f,
     };

@@ -24,11 +24,11 @@ internal static class ChunkKit
     /// <summary>Lit and vertex-coloured: every chunk mesh.</summary>
     public static readonly Material Lit = new("Chunk");
 
-    /// <summary>Lawns, roads and yards.</summary>
-    public static readonly PhysicMaterial Turf = new("Turf") { Bounciness = 0f, Friction = 0.5f };
+    /// <summary>Lawns, roads and yards: grippy, so a landed ball slows within a few bounces rather than sliding on.</summary>
+    public static readonly PhysicMaterial Turf = new("Turf") { Bounciness = 0f, Friction = 0.9f };
 
     /// <summary>Sand and ploughed earth hold a rolling ball back a little more.</summary>
-    public static readonly PhysicMaterial Soft = new("Soft") { Bounciness = 0f, Friction = 0.75f };
+    public static readonly PhysicMaterial Soft = new("Soft") { Bounciness = 0f, Friction = 1.1f };
 
     /// <summary>Walls and solid scenery.</summary>
     public static readonly PhysicMaterial Wall = new("Wall") { Bounciness = 0.35f, Friction = 0.3f };
