@@ -11,6 +11,8 @@ namespace Swatfield.Bench;
 /// Plays whole runs of the real game scene in the headless host with <see cref="AutoplayBot"/>, on the player's data
 /// directory (so a second call carries on with the same progress). Prints one JSON line per run and a summary line:
 /// game seconds per wall second, and managed bytes allocated per frame while the ball flies (after the first run).
+/// With --warmup W, W runs are played first and left out of the summary, which then tells the steady speed apart
+/// from the seconds a fresh process spends compiling the game.
 /// </summary>
 internal sealed class AutoplayVerb : IBenchVerb
 {
@@ -22,7 +24,7 @@ internal sealed class AutoplayVerb : IBenchVerb
 
     public string Name => "autoplay";
 
-    public string Usage => "--runs N --data DIR [--seed S] [--frame-ms MS] [--buy-upgrades] [--perfect]   play N runs headless with the bot; one JSON line per run; --buy-upgrades: after each run, buy the cheapest affordable upgrade";
+    public string Usage => "--runs N --data DIR [--seed S] [--frame-ms MS] [--warmup W] [--buy-upgrades] [--perfect]   play N runs headless with the bot; one JSON line per run; --warmup: play W runs first that the summary leaves out (steady speed, once the JIT has optimised the game); --buy-upgrades: after each run, buy the cheapest affordable upgrade";
 
     public int Run(BenchOptions options)
     {
@@ -30,7 +32,8 @@ internal sealed class AutoplayVerb : IBenchVerb
         var runs = options.GetLong("runs", 1);
         var seed = options.GetLong("seed", Environment.TickCount);
         var frameMs = options.GetLong("frame-ms", (long)DefaultFrameMs);
-        if (string.IsNullOrEmpty(directory) || runs is null or < 1 || seed == null || frameMs is null or < 1)
+        var warmup = options.GetLong("warmup", 0);
+        if (string.IsNullOrEmpty(directory) || runs is null or < 1 || seed == null || frameMs is null or < 1 || warmup is null or < 0)
             return Program.Usage(Name + ": " + Usage);
 
         EngineLog.Enabled = false;
@@ -50,7 +53,10 @@ internal sealed class AutoplayVerb : IBenchVerb
         long flightBytes = 0;
         long flightFrames = 0;
         var status = 0;
-        for (var run = 1; run <= runs; run++)
+        // Allocation is read from the second run played, or from the first measured one after a warm-up.
+        var firstFlightRun = warmup.Value > 0 ? 1 : 2;
+        // Warm-up runs are numbered from 1 - W up to 0: played and printed, left out of the summary.
+        for (var run = 1 - (int)warmup.Value; run <= runs; run++)
         {
             var startGame = GameTime.Time;
             var clock = Stopwatch.StartNew();
@@ -67,7 +73,7 @@ internal sealed class AutoplayVerb : IBenchVerb
                 host.Step();
                 var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
                 // Frames the ball flies through from start to end; its launch and its landing frame record the run.
-                if (flying && AutoplayBot.BallFlying && run > 1)
+                if (flying && AutoplayBot.BallFlying && run >= firstFlightRun)
                 {
                     flightBytes += allocated;
                     flightFrames++;
@@ -75,8 +81,11 @@ internal sealed class AutoplayVerb : IBenchVerb
             }
             clock.Stop();
             var gameSeconds = GameTime.Time - startGame;
-            totalGame += gameSeconds;
-            totalWall += clock.Elapsed.TotalSeconds;
+            if (run >= 1)
+            {
+                totalGame += gameSeconds;
+                totalWall += clock.Elapsed.TotalSeconds;
+            }
             if (bot.RunsFinished == finished)
             {
                 Console.Error.WriteLine("autoplay: run " + run + " did not end within " + MaxFramesPerRun + " frames");
@@ -90,6 +99,7 @@ internal sealed class AutoplayVerb : IBenchVerb
         {
             json.WriteStartObject();
             json.WriteNumber("runs", runs.Value);
+            if (warmup.Value > 0) json.WriteNumber("warmupRuns", warmup.Value);
             json.WriteNumber("gameSecondsPerWallSecond", Math.Round(totalGame / Math.Max(totalWall, 1e-9), 1));
             json.WriteNumber("allocatedBytesPerFlightFrame", flightFrames == 0 ? 0 : Math.Round(flightBytes / (double)flightFrames, 2));
             json.WriteNumber("flightFrames", flightFrames);
