@@ -49,7 +49,7 @@ internal sealed class ScreensGame : IDisposable
     public TempDirectory Folder => folder;
     public bool OwnsFolder { get; }
     public List<string> Events { get; } = new();
-    public EconomyTestScene.RecordingAudio Sounds { get; } = new();
+    public RecordingAudio Sounds { get; } = new();
 
     public CharacterManager Batter => CharacterManager.Instance!;
     public Currency Wallet => Currency.instance!;

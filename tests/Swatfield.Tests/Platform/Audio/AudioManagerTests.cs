@@ -5,21 +5,11 @@ namespace Swatfield.Tests.Platform.Audio;
 [Collection("Engine")]
 public sealed class AudioManagerTests
 {
-    private sealed class RecordingBackend : IAudioBackend
-    {
-        public readonly List<string> Played = new();
-        public readonly HashSet<string> Loaded = new();
-        public int Stops;
-        public void Load(SoundBuffer sound) => Loaded.Add(sound.Name);
-        public void Play(SoundBuffer sound, float volume) => Played.Add(sound.Name);
-        public void StopAll() => Stops++;
-    }
-
-    private static (HeadlessHost Host, AudioManager Audio, RecordingBackend Backend) Setup()
+    private static (HeadlessHost Host, AudioManager Audio, RecordingAudio Backend) Setup()
     {
         var host = new HeadlessHost();
         var audio = new SceneObject("Audio").AddComponent<AudioManager>();
-        var backend = new RecordingBackend();
+        var backend = new RecordingAudio();
         audio.Backend = backend;
         return (host, audio, backend);
     }
@@ -124,7 +114,7 @@ public sealed class AudioManagerTests
     public void DefaultBackend_IsUsedByManagersThatWakeAfterItIsSet()
     {
         var previous = AudioManager.DefaultBackend;
-        var backend = new RecordingBackend();
+        var backend = new RecordingAudio();
         try
         {
             _ = new HeadlessHost();

@@ -73,7 +73,7 @@ internal sealed class BallScene : IDisposable
     public Rigidbody Body => Ball.rigid;
     public SceneObject Trail { get; }
     public List<HapticStrength> Vibrations { get; } = new();
-    public Recorder Sounds { get; } = new();
+    public RecordingAudio Sounds { get; } = new();
 
     /// <summary>Physics steps (one per frame).</summary>
     public void Steps(int n) => Host.Step(n);
@@ -93,23 +93,5 @@ internal sealed class BallScene : IDisposable
         Host.Engine.Quit();
         Haptics.Vibrated -= onVibrate;
         PlayerStores.Close();
-    }
-
-    /// <summary>An audio backend that remembers every sound played.</summary>
-    internal sealed class Recorder : IAudioBackend
-    {
-        public List<string> Played { get; } = new();
-
-        public int Count(string name)
-        {
-            var n = 0;
-            foreach (var p in Played)
-                if (p == name) n++;
-            return n;
-        }
-
-        public void Load(SoundBuffer sound) { }
-        public void Play(SoundBuffer sound, float volume) => Played.Add(sound.Name);
-        public void StopAll() { }
     }
 }

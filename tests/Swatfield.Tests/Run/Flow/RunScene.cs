@@ -179,22 +179,4 @@ internal sealed class RunScene : IDisposable
         EngineLog.Enabled = true;
         if (ownsStores) PlayerStores.Close();
     }
-
-    /// <summary>An audio backend that remembers every sound played.</summary>
-    internal sealed class RecordingAudio : IAudioBackend
-    {
-        public List<string> Played { get; } = new();
-
-        public int Count(string name)
-        {
-            var n = 0;
-            foreach (var p in Played)
-                if (p == name) n++;
-            return n;
-        }
-
-        public void Load(SoundBuffer sound) { }
-        public void Play(SoundBuffer sound, float volume) => Played.Add(sound.Name);
-        public void StopAll() { }
-    }
 }
