@@ -3,11 +3,14 @@ namespace Swatfield.Platform;
 /// <summary>Line breaking for <see cref="Text"/>: paragraphs at '\n', greedy word wrap at spaces, over-long words split.</summary>
 internal static class TextLayout
 {
-    /// <summary>Lays out <paramref name="content"/>; returns the widest line. Runs only when a text or its rectangle changes.</summary>
+    /// <summary>
+    /// Lays out <paramref name="content"/> into <paramref name="into"/>, reusing the lines already there; returns the
+    /// widest line. Runs only when a text or its rectangle changes.
+    /// </summary>
     public static float Layout(string content, float fontSize, bool bold, bool wrap, float maxWidth, ITextMeasurer measurer,
         List<TextLine> into, out bool brokeWord)
     {
-        into.Clear();
+        var used = 0;
         brokeWord = false;
         var widest = 0f;
         var start = 0;
@@ -17,19 +20,20 @@ internal static class TextLayout
             var paraEnd = end < 0 ? content.Length : end;
             var trimmedEnd = paraEnd > start && content[paraEnd - 1] == '\r' ? paraEnd - 1 : paraEnd;
             if (!wrap || maxWidth <= 0)
-                widest = MathF.Max(widest, AddLine(content, start, trimmedEnd, fontSize, bold, measurer, into));
+                widest = MathF.Max(widest, AddLine(content, start, trimmedEnd, fontSize, bold, measurer, into, ref used));
             else
-                widest = MathF.Max(widest, WrapParagraph(content, start, trimmedEnd, fontSize, bold, maxWidth, measurer, into, ref brokeWord));
+                widest = MathF.Max(widest, WrapParagraph(content, start, trimmedEnd, fontSize, bold, maxWidth, measurer, into, ref used, ref brokeWord));
             if (end < 0) break;
             start = end + 1;
         }
+        if (into.Count > used) into.RemoveRange(used, into.Count - used);
         return widest;
     }
 
     private static float WrapParagraph(string s, int start, int end, float size, bool bold, float maxWidth, ITextMeasurer m,
-        List<TextLine> into, ref bool brokeWord)
+        List<TextLine> into, ref int used, ref bool brokeWord)
     {
-        if (start == end) return AddLine(s, start, end, size, bold, m, into);
+        if (start == end) return AddLine(s, start, end, size, bold, m, into, ref used);
         var widest = 0f;
         var lineStart = start;
         var lineEnd = start;
@@ -47,7 +51,7 @@ internal static class TextLayout
             }
             if (lineEnd > lineStart)
             {
-                widest = MathF.Max(widest, AddLine(s, lineStart, lineEnd, size, bold, m, into));
+                widest = MathF.Max(widest, AddLine(s, lineStart, lineEnd, size, bold, m, into, ref used));
                 lineStart = SkipSpaces(s, lineEnd, end);
                 lineEnd = lineStart;
                 pos = lineStart;
@@ -56,14 +60,14 @@ internal static class TextLayout
             // One word wider than the line: cut it where it stops fitting (at least one character per line).
             var cut = lineStart + 1;
             while (cut < wordEnd && m.MeasureWidth(s.AsSpan(lineStart, cut + 1 - lineStart), size, bold) <= maxWidth) cut++;
-            widest = MathF.Max(widest, AddLine(s, lineStart, cut, size, bold, m, into));
+            widest = MathF.Max(widest, AddLine(s, lineStart, cut, size, bold, m, into, ref used));
             brokeWord = true;
             lineStart = cut;
             lineEnd = cut;
             pos = cut;
         }
-        if (lineEnd > lineStart || into.Count == 0)
-            widest = MathF.Max(widest, AddLine(s, lineStart, lineEnd, size, bold, m, into));
+        if (lineEnd > lineStart || used == 0)
+            widest = MathF.Max(widest, AddLine(s, lineStart, lineEnd, size, bold, m, into, ref used));
         return widest;
     }
 
@@ -73,12 +77,14 @@ internal static class TextLayout
         return i;
     }
 
-    private static float AddLine(string s, int start, int end, float size, bool bold, ITextMeasurer m, List<TextLine> into)
+    private static float AddLine(string s, int start, int end, float size, bool bold, ITextMeasurer m, List<TextLine> into, ref int used)
     {
         while (end > start && s[end - 1] == ' ') end--;
         var value = start == 0 && end == s.Length ? s : s.Substring(start, end - start);
         var width = m.MeasureWidth(value, size, bold);
-        into.Add(new TextLine(value, width));
+        if (used < into.Count) into[used].Set(value, width);
+        else into.Add(new TextLine(value, width));
+        used++;
         return width;
     }
 }

@@ -198,6 +198,29 @@ public sealed class DrawListTests
     }
 
     [Fact]
+    public void Text_LaidOutAgain_ReusesLines_AndDropsOnesNoLongerNeeded()
+    {
+        var ui = new UiScene(1080, 1920);
+        var text = UiBuilder.CreateText("t", ui.Root, "12 m", 40f);
+        text.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(300, 600));
+        var first = text.Lines.Single();
+
+        text.Content = "13 m";
+        Assert.Same(first, text.Lines.Single());
+        Assert.Equal("13 m", first.Value);
+
+        text.Content = "one\ntwo\nthree";
+        Assert.Equal(new[] { "one", "two", "three" }, text.Lines.Select(l => l.Value));
+        Assert.Same(first, text.Lines[0]);
+
+        text.Content = "four\nfive";
+        Assert.Equal(new[] { "four", "five" }, text.Lines.Select(l => l.Value));
+        var widths = text.Lines.Select(l => l.Width).ToArray();
+        Assert.Equal(UiSystem.TextMeasurer.MeasureWidth("four", text.ResolvedFontSize, text.Bold), widths[0], 3);
+        Assert.Equal(UiSystem.TextMeasurer.MeasureWidth("five", text.ResolvedFontSize, text.Bold), widths[1], 3);
+    }
+
+    [Fact]
     public void RecordingRenderer_KeepsTheLastFrame()
     {
         var ui = new UiScene();
