@@ -24,14 +24,7 @@ public static class BatModels
 
     /// <summary>The template of bat <paramref name="index"/> (0 … <see cref="Count"/> − 1).</summary>
     public static SceneObject Build(int index)
-    {
-        if ((uint)index >= (uint)Names.Length) throw new ArgumentOutOfRangeException(nameof(index));
-        var cached = Built[index];
-        if (cached != null && !cached.IsDestroyed) return cached;
-        var template = Create(index);
-        Built[index] = template;
-        return template;
-    }
+        => ModelKit.Cached(Built, index, Create);
 
     private static SceneObject Create(int index)
     {

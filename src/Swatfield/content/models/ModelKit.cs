@@ -6,6 +6,15 @@ namespace Swatfield.Content;
 /// <summary>Shared pieces of the procedural models: templates from meshes, the shared materials, face painting.</summary>
 internal static class ModelKit
 {
+    /// <summary>The template at <paramref name="index"/> of a catalogue, made on first use and kept while it lives.</summary>
+    internal static SceneObject Cached(SceneObject?[] built, int index, Func<int, SceneObject> create)
+    {
+        if ((uint)index >= (uint)built.Length) throw new ArgumentOutOfRangeException(nameof(index));
+        var cached = built[index];
+        if (cached != null && !cached.IsDestroyed) return cached;
+        return built[index] = create(index);
+    }
+
     /// <summary>Lit, vertex-coloured: almost everything.</summary>
     public static readonly Material Lit = new("ModelLit");
 
