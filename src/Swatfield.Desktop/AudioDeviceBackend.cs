@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Swatfield.Platform;
+using Swatfield.Platform.Audio;
 
 namespace Swatfield.Desktop;
 

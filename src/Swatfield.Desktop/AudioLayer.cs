@@ -1,5 +1,6 @@
 using Raylib_cs;
-using Swatfield.Platform;
+using Swatfield.Platform.Audio;
+using Swatfield.Platform.Core;
 
 namespace Swatfield.Desktop;
 

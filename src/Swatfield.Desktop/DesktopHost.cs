@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Reflection;
 using Raylib_cs;
-using Swatfield.Platform;
+using Swatfield.Desktop.Render;
+using Swatfield.Platform.Core;
+using Swatfield.Platform.Render;
+using Swatfield.Platform.Storage;
 
 namespace Swatfield.Desktop;
 
@@ -223,31 +225,16 @@ internal sealed class DesktopHost
 
     private string OpenFirstScene(Engine e)
     {
-        if (options.Scene == "demo")
-        {
-            e.Scenes.LoadNow(DemoScene.Register(e.Scenes));
-            return "demo";
-        }
         GameBoot.Start(e, PlayerData.DefaultDirectory);
         return "game";
     }
 
+    /// <summary>The host's layers in drawing order (the interface last, on top), then the registered overlays.</summary>
     private void FindLayers()
     {
-        foreach (var type in typeof(DesktopHost).Assembly.GetTypes())
-        {
-            if (type.IsAbstract || type.IsInterface || !typeof(IDesktopLayer).IsAssignableFrom(type)) continue;
-            if (type.GetConstructor(Type.EmptyTypes) == null) continue;
-            layers.Add((IDesktopLayer)Activator.CreateInstance(type)!);
-        }
+        layers.Add(new AudioLayer());
+        layers.Add(new UiLayer());
         layers.Sort(static (a, b) => a.Order.CompareTo(b.Order));
         overlays.AddRange(DesktopHooks.Overlays);
-        // The interface drawer may simply expose a static Draw(); call it after the scene unless it is hooked already.
-        var ui = typeof(DesktopHost).Assembly.GetType("Swatfield.Desktop.RaylibUiRenderer");
-        var draw = ui?.GetMethod("Draw", BindingFlags.Public | BindingFlags.Static, Type.EmptyTypes);
-        if (draw == null || typeof(IDesktopLayer).IsAssignableFrom(ui)) return;
-        foreach (var o in overlays)
-            if (o.Method == draw) return;
-        overlays.Add((Action)Delegate.CreateDelegate(typeof(Action), draw));
     }
 }

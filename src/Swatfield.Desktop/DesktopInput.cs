@@ -1,6 +1,7 @@
 using System.Text;
 using Raylib_cs;
-using Swatfield.Platform;
+using Swatfield.Platform.Core;
+using Swatfield.Platform.Ui;
 
 namespace Swatfield.Desktop;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Swatfield.Platform.Core;
 
 namespace Swatfield.Desktop;
 
@@ -13,14 +14,12 @@ public sealed class DesktopOptions
     public string? ShotPath { get; private set; }
     /// <summary>Second at which the screenshot is taken; negative means on the last frame.</summary>
     public double ShotAt { get; private set; } = -1;
-    /// <summary>"demo", "game", or null for the game.</summary>
-    public string? Scene { get; private set; }
     public int TargetFps { get; private set; } = 60;
     public bool Msaa { get; private set; }
     public bool ShowFps { get; private set; }
 
     public const string Usage =
-        "usage: Swatfield [--width W] [--height H] [--seconds S] [--shot FILE] [--shot-at S] [--scene demo|game] [--fps N] [--msaa] [--show-fps]";
+        "usage: Swatfield [--width W] [--height H] [--seconds S] [--shot FILE] [--shot-at S] [--fps N] [--msaa] [--show-fps]";
 
     /// <summary>Parses <paramref name="args"/>; on a bad option returns null and an error text.</summary>
     public static DesktopOptions? Parse(string[] args, out string? error)
@@ -44,10 +43,6 @@ public sealed class DesktopOptions
                     case "--seconds": o.Seconds = NonNegative(Next(), a); break;
                     case "--shot": o.ShotPath = Next(); break;
                     case "--shot-at": o.ShotAt = NonNegative(Next(), a); break;
-                    case "--scene":
-                        o.Scene = Next();
-                        if (o.Scene is not ("demo" or "game")) throw new FormatException("--scene takes demo or game");
-                        break;
                     case "--fps": o.TargetFps = Positive(Next(), a); break;
                     case "--msaa": o.Msaa = true; break;
                     case "--show-fps": o.ShowFps = true; break;

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Swatfield.Economy.Numbers;
 
 namespace Swatfield.Desktop;
 

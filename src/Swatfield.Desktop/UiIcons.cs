@@ -1,6 +1,7 @@
 using System.Numerics;
-using Swatfield.Platform;
-using Rect = Swatfield.Platform.Rect;
+using Swatfield.Platform.Core;
+using Swatfield.Platform.Ui;
+using Rect = Swatfield.Platform.Ui.Rect;
 using RColor = Raylib_cs.Color;
 
 namespace Swatfield.Desktop;
@@ -14,7 +15,7 @@ internal static class UiIcons
     private static Vector2 centre;
     private static float size;
 
-    public static void Draw(SpriteShape shape, Rect r, Swatfield.Platform.Color tint)
+    public static void Draw(SpriteShape shape, Rect r, Swatfield.Platform.Core.Color tint)
     {
         centre = r.Center;
         size = MathF.Min(r.Width, r.Height);
@@ -56,7 +57,7 @@ internal static class UiIcons
         UiShapes.Rounded(new Rect(a.X, a.Y, b.X - a.X, b.Y - a.Y), L(radius), c);
     }
 
-    private static void Coin(Swatfield.Platform.Color t)
+    private static void Coin(Swatfield.Platform.Core.Color t)
     {
         Disc(0, 0, 0.48f, UiShapes.Tinted(196, 128, 18, t));
         Disc(0, -0.02f, 0.44f, UiShapes.Tinted(255, 200, 46, t));
@@ -66,7 +67,7 @@ internal static class UiIcons
         UiShapes.Sector(P(-0.2f, -0.22f), L(0.09f), L(0.05f), 0, 360, UiShapes.Tinted(255, 240, 190, t));
     }
 
-    private static void Gem(Swatfield.Platform.Color t)
+    private static void Gem(Swatfield.Platform.Core.Color t)
     {
         var light = UiShapes.Tinted(170, 245, 255, t);
         var mid = UiShapes.Tinted(60, 196, 240, t);
@@ -77,7 +78,7 @@ internal static class UiIcons
         UiShapes.Triangle(P(-0.2f, -0.38f), P(0.2f, -0.38f), P(0, -0.14f), UiShapes.Tinted(220, 252, 255, t));
     }
 
-    private static void Star(Swatfield.Platform.Color t)
+    private static void Star(Swatfield.Platform.Core.Color t)
     {
         StarShape(0, 0.02f, 0.5f, 0.21f, UiShapes.Tinted(230, 150, 20, t));
         StarShape(0, 0.02f, 0.4f, 0.17f, UiShapes.Tinted(255, 212, 50, t));
@@ -96,14 +97,14 @@ internal static class UiIcons
         }
     }
 
-    private static void Arrow(Swatfield.Platform.Color t)
+    private static void Arrow(Swatfield.Platform.Core.Color t)
     {
         var c = UiShapes.Raylib(t);
         Box(-0.42f, -0.12f, 0.06f, 0.12f, c);
         UiShapes.Triangle(P(0.02f, -0.34f), P(0.46f, 0), P(0.02f, 0.34f), c);
     }
 
-    private static void Lock(Swatfield.Platform.Color t)
+    private static void Lock(Swatfield.Platform.Core.Color t)
     {
         var metal = UiShapes.Tinted(150, 156, 170, t);
         UiShapes.Band(P(0, -0.1f), L(0.15f), L(0.25f), 180, 360, metal);
@@ -115,7 +116,7 @@ internal static class UiIcons
         Box(-0.03f, 0.18f, 0.03f, 0.32f, hole);
     }
 
-    private static void Cog(Swatfield.Platform.Color t)
+    private static void Cog(Swatfield.Platform.Core.Color t)
     {
         var c = UiShapes.Tinted(176, 182, 196, t);
         var mid = P(0, 0);
@@ -131,7 +132,7 @@ internal static class UiIcons
         UiShapes.Band(mid, L(0.14f), L(0.36f), 0, 360, c);
     }
 
-    private static void Gift(Swatfield.Platform.Color t)
+    private static void Gift(Swatfield.Platform.Core.Color t)
     {
         var ribbon = UiShapes.Tinted(255, 214, 70, t);
         UiShapes.Sector(P(-0.15f, -0.3f), L(0.14f), L(0.1f), 0, 360, ribbon);
@@ -141,7 +142,7 @@ internal static class UiIcons
         Box(-0.07f, -0.22f, 0.07f, 0.44f, ribbon);
     }
 
-    private static void Hand(Swatfield.Platform.Color t)
+    private static void Hand(Swatfield.Platform.Core.Color t)
     {
         // The outline is the same hand grown by a little, drawn first.
         HandShape(0.035f, UiShapes.Tinted(56, 58, 70, t));
@@ -160,31 +161,31 @@ internal static class UiIcons
         Disc(-0.29f, 0.1f, 0.085f + grow, c);
     }
 
-    private static void Checkmark(Swatfield.Platform.Color t)
+    private static void Checkmark(Swatfield.Platform.Core.Color t)
     {
         var c = UiShapes.Raylib(t);
         UiShapes.Line(P(-0.34f, 0.02f), P(-0.1f, 0.27f), L(0.15f), c);
         UiShapes.Line(P(-0.1f, 0.27f), P(0.36f, -0.28f), L(0.15f), c);
     }
 
-    private static void Cross(Swatfield.Platform.Color t)
+    private static void Cross(Swatfield.Platform.Core.Color t)
     {
         var c = UiShapes.Raylib(t);
         UiShapes.Line(P(-0.32f, -0.32f), P(0.32f, 0.32f), L(0.14f), c);
         UiShapes.Line(P(0.32f, -0.32f), P(-0.32f, 0.32f), L(0.14f), c);
     }
 
-    private static void Play(Swatfield.Platform.Color t) =>
+    private static void Play(Swatfield.Platform.Core.Color t) =>
         UiShapes.Triangle(P(-0.26f, -0.38f), P(0.4f, 0), P(-0.26f, 0.38f), UiShapes.Raylib(t));
 
-    private static void Plus(Swatfield.Platform.Color t)
+    private static void Plus(Swatfield.Platform.Core.Color t)
     {
         var c = UiShapes.Raylib(t);
         Box(-0.08f, -0.4f, 0.08f, 0.4f, c);
         Box(-0.4f, -0.08f, 0.4f, 0.08f, c);
     }
 
-    private static void Heart(Swatfield.Platform.Color t)
+    private static void Heart(Swatfield.Platform.Core.Color t)
     {
         var c = UiShapes.Tinted(236, 64, 92, t);
         Disc(-0.2f, -0.12f, 0.24f, c);

@@ -1,11 +1,11 @@
 using Raylib_cs;
-using Swatfield.Platform;
+using Swatfield.Platform.Ui;
 
 namespace Swatfield.Desktop;
 
 /// <summary>
 /// The interface on the desktop: loads the fonts and measures text with them, plays rewarded videos on the in-game
-/// overlay, adds the sample interface to the demo scene, and draws every canvas after the 3D scene.
+/// overlay, and draws every canvas after the 3D scene.
 /// </summary>
 public sealed class UiLayer : IDesktopLayer
 {
@@ -21,7 +21,6 @@ public sealed class UiLayer : IDesktopLayer
         renderer = new UiRenderer(fonts);
         UiSystem.TextMeasurer = new UiTextMeasurer(fonts);
         RewardedVideoOverlay.Install();
-        DemoUi.AddToDemo();
     }
 
     public void Draw()

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
-using Swatfield.Platform;
-using Rect = Swatfield.Platform.Rect;
+using Swatfield.Economy.Numbers;
+using Swatfield.Platform.Core;
+using Swatfield.Platform.Ui;
+using Rect = Swatfield.Platform.Ui.Rect;
 
 namespace Swatfield.Desktop;
 

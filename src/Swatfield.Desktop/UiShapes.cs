@@ -1,6 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
-using Rect = Swatfield.Platform.Rect;
+using Swatfield.Platform.Core;
+using Swatfield.Platform.Ui;
+using Rect = Swatfield.Platform.Ui.Rect;
 
 namespace Swatfield.Desktop;
 
@@ -12,11 +14,11 @@ internal static class UiShapes
 {
     private static readonly float[] Angles = new float[8];
 
-    public static Raylib_cs.Color Raylib(Swatfield.Platform.Color c) => new(c.R8, c.G8, c.B8, c.A8);
+    public static Raylib_cs.Color Raylib(Swatfield.Platform.Core.Color c) => new(c.R8, c.G8, c.B8, c.A8);
 
     /// <summary>A palette colour multiplied by a tint.</summary>
-    public static Raylib_cs.Color Tinted(byte r, byte g, byte b, Swatfield.Platform.Color tint) =>
-        Raylib(new Swatfield.Platform.Color(r / 255f * tint.R, g / 255f * tint.G, b / 255f * tint.B, tint.A));
+    public static Raylib_cs.Color Tinted(byte r, byte g, byte b, Swatfield.Platform.Core.Color tint) =>
+        Raylib(new Swatfield.Platform.Core.Color(r / 255f * tint.R, g / 255f * tint.G, b / 255f * tint.B, tint.A));
 
     public static void Rect(Rect r, Raylib_cs.Color c) =>
         Raylib_cs.Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), c);

@@ -1,4 +1,4 @@
-using Swatfield.Platform;
+using Swatfield.Platform.Ui;
 
 namespace Swatfield.Desktop;
 

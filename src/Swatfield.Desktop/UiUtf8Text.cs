@@ -1,4 +1,5 @@
 using System.Text;
+using Swatfield.Platform.Ui;
 
 namespace Swatfield.Desktop;
 

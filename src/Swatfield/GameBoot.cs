@@ -1,5 +1,7 @@
-using Swatfield.Platform;
-using Swatfield.Run;
+using Swatfield.Platform.Core;
+using Swatfield.Platform.Services;
+using Swatfield.Platform.Storage;
+using Swatfield.Run.Startup;
 
 namespace Swatfield;
 

@@ -1,11 +1,23 @@
 using System.Numerics;
 using Swatfield.Content;
-using Swatfield.Economy;
-using Swatfield.Meta;
-using Swatfield.Platform;
-using Swatfield.Run;
-using Swatfield.Scenes;
-using Swatfield.World;
+using Swatfield.Content.Chunks;
+using Swatfield.Economy.Balance;
+using Swatfield.Economy.Numbers;
+using Swatfield.Economy.Wallets;
+using Swatfield.Hud;
+using Swatfield.Meta.Characters;
+using Swatfield.Platform.Audio;
+using Swatfield.Platform.Core;
+using Swatfield.Platform.Physics;
+using Swatfield.Platform.Render;
+using Swatfield.Run.Flight;
+using Swatfield.Run.Flow;
+using Swatfield.Run.Meter;
+using Swatfield.Run.Startup;
+using Swatfield.Run.Swing;
+using Swatfield.World.Chunks;
+using Swatfield.World.Debug;
+using Swatfield.World.Distance;
 
 namespace Swatfield;
 
@@ -22,6 +34,7 @@ public static class GameScene
 
     public static void Build(Scene scene)
     {
+        GameContent.Register();
         WorldCurvature.Reset();
 
         var settings = GameSettingsData.Build();

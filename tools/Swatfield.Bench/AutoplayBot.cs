@@ -1,6 +1,14 @@
-using Swatfield.Economy;
-using Swatfield.Platform;
-using Swatfield.Run;
+using Swatfield.Economy.Balance;
+using Swatfield.Economy.Gift;
+using Swatfield.Economy.Offline;
+using Swatfield.Economy.Upgrades;
+using Swatfield.Platform.Core;
+using Swatfield.Platform.Ui;
+using Swatfield.Run.Flight;
+using Swatfield.Run.Flow;
+using Swatfield.Run.Meter;
+using Swatfield.Run.RunEnd;
+using Swatfield.Run.Swing;
 
 namespace Swatfield.Bench;
 

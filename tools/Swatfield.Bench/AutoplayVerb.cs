@@ -1,9 +1,17 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Swatfield.Economy;
-using Swatfield.Platform;
-using Swatfield.Run;
-using Swatfield.World;
+using Swatfield.Desktop;
+using Swatfield.Economy.Balance;
+using Swatfield.Economy.Numbers;
+using Swatfield.Economy.Wallets;
+using Swatfield.Platform.Core;
+using Swatfield.Platform.Hosts;
+using Swatfield.Platform.Ui;
+using Swatfield.Run.Flight;
+using Swatfield.Run.Flow;
+using Swatfield.Run.Swing;
+using Swatfield.World.Chunks;
+using Swatfield.World.Distance;
 
 namespace Swatfield.Bench;
 

@@ -1,5 +1,5 @@
-using Swatfield.Economy;
-using Swatfield.Platform;
+using Swatfield.Economy.Upgrades;
+using Swatfield.Platform.Ui;
 
 namespace Swatfield.Bench;
 

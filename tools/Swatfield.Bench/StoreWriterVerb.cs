@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Text;
-using Swatfield.Platform;
+using Swatfield.Desktop;
+using Swatfield.Platform.Core;
+using Swatfield.Platform.Storage;
+using Swatfield.Platform.Ui;
 
 namespace Swatfield.Bench;
 

@@ -1,8 +1,11 @@
 using Quillbark.Module.DoubleSpinner;
 using Swatfield.Desktop;
-using Swatfield.Economy;
-using Swatfield.Platform;
-using Swatfield.Run;
+using Swatfield.Economy.Gift;
+using Swatfield.Economy.Spinner;
+using Swatfield.Platform.Core;
+using Swatfield.Platform.Storage;
+using Swatfield.Run.Flow;
+using Swatfield.Run.Swing;
 
 namespace Swatfield.Bench;
 

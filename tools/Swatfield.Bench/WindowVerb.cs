@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using Swatfield.Desktop;
-using Swatfield.Economy;
-using Swatfield.Platform;
+using Swatfield.Economy.Balance;
+using Swatfield.Economy.Numbers;
+using Swatfield.Platform.Core;
 
 namespace Swatfield.Bench;
 

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Raylib_cs;
-using Swatfield.Platform;
-using Camera = Swatfield.Platform.Camera;
-using Color = Swatfield.Platform.Color;
+using Swatfield.Platform.Core;
+using Swatfield.Platform.Render;
+using Camera = Swatfield.Platform.Render.Camera;
+using Color = Swatfield.Platform.Core.Color;
 
-namespace Swatfield.Desktop;
+namespace Swatfield.Desktop.Render;
 
 /// <summary>
 /// Camera-facing quads drawn through raylib's batch: particles, line and trail ribbons, and textured quads for 3D text.

@@ -1,7 +1,8 @@
-using Swatfield.Platform;
+using Swatfield.Economy.Numbers;
+using Swatfield.Platform.Render;
 using NativeMesh = Raylib_cs.Mesh;
 
-namespace Swatfield.Desktop;
+namespace Swatfield.Desktop.Render;
 
 /// <summary>
 /// GPU copies of the game's meshes, made on first use and made again when a mesh's version changes. Meshes not drawn

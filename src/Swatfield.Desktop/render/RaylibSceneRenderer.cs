@@ -1,11 +1,12 @@
 using System.Numerics;
 using Raylib_cs;
-using Swatfield.Platform;
-using Camera = Swatfield.Platform.Camera;
-using Color = Swatfield.Platform.Color;
+using Swatfield.Platform.Core;
+using Swatfield.Platform.Render;
+using Camera = Swatfield.Platform.Render.Camera;
+using Color = Swatfield.Platform.Core.Color;
 using RlMaterial = Raylib_cs.Material;
 
-namespace Swatfield.Desktop;
+namespace Swatfield.Desktop.Render;
 
 /// <summary>
 /// Draws a collected frame with raylib: sky or clear colour, then the solid meshes through <see cref="SceneShader"/>,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Swatfield.Desktop;
+namespace Swatfield.Desktop.Render;
 
 /// <summary>
 /// The one shader every mesh is drawn with: vertex colour × material colour, a directional light with ambient, a

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
-using Swatfield.Platform;
-using Color = Swatfield.Platform.Color;
+using Swatfield.Platform.Core;
+using Swatfield.Platform.Render;
+using Color = Swatfield.Platform.Core.Color;
 
-namespace Swatfield.Desktop;
+namespace Swatfield.Desktop.Render;
 
 /// <summary>
 /// Paints a <see cref="Sky"/> behind the scene in screen space: a gradient from the top colour to the horizon colour

@@ -1,9 +1,13 @@
 using System.Numerics;
 using Raylib_cs;
-using Swatfield.Platform;
-using Camera = Swatfield.Platform.Camera;
+using Swatfield.Economy.Numbers;
+using Swatfield.Platform.Core;
+using Swatfield.Platform.Render;
+using Swatfield.Platform.Ui;
+using Swatfield.Run.CameraRig;
+using Camera = Swatfield.Platform.Render.Camera;
 
-namespace Swatfield.Desktop;
+namespace Swatfield.Desktop.Render;
 
 /// <summary>
 /// One texture per <see cref="TextMesh"/>, rasterised again only when the text mesh's version changes, drawn as a

@@ -1,5 +1,15 @@
-using Swatfield.Economy;
-using Swatfield.Platform;
+using Swatfield.Content.Models;
+using Swatfield.Economy.Balance;
+using Swatfield.Economy.Leveling;
+using Swatfield.Economy.Numbers;
+using Swatfield.Economy.Upgrades;
+using Swatfield.Platform.Core;
+using Swatfield.Platform.Tweening;
+using Swatfield.Platform.Ui;
+using Swatfield.Run.Flight;
+using Swatfield.Run.Meter;
+using Swatfield.World.Chunks;
+using Swatfield.World.Pickups;
 
 namespace Swatfield.Content;
 

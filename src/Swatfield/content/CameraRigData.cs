@@ -1,6 +1,8 @@
 using System.Numerics;
-using Swatfield.Platform;
-using Swatfield.Run;
+using Swatfield.Platform.Core;
+using Swatfield.Platform.Render;
+using Swatfield.Platform.Tweening;
+using Swatfield.Run.CameraRig;
 
 namespace Swatfield.Content;
 

@@ -1,6 +1,15 @@
 using System.Numerics;
-using Swatfield.Platform;
-using Swatfield.Run;
+using Swatfield.Content.Models;
+using Swatfield.Economy.Gift;
+using Swatfield.Meta.Characters;
+using Swatfield.Platform.Render;
+using Swatfield.Platform.Services;
+using Swatfield.Platform.Tweening;
+using Swatfield.Platform.Ui;
+using Swatfield.Run.CameraRig;
+using Swatfield.Run.Swing;
+using Swatfield.Run.Tuning;
+using Swatfield.World.Destruction;
 
 namespace Swatfield.Content;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Swatfield.Platform;
-using P = Swatfield.Content.ChunkPalette;
+using Swatfield.Platform.Core;
+using Swatfield.Platform.Render;
+using P = Swatfield.Content.Chunks.ChunkPalette;
 
-namespace Swatfield.Content;
+namespace Swatfield.Content.Chunks;
 
 /// <summary>
 /// "Chunk_Beach": warm sand with the sea along the right-hand side (foam, buoys), beach huts and a boardwalk on the

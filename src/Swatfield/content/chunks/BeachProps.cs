@@ -1,8 +1,10 @@
 using System.Numerics;
-using Swatfield.Platform;
-using P = Swatfield.Content.ChunkPalette;
+using Swatfield.Content.Models;
+using Swatfield.Economy.Numbers;
+using Swatfield.Platform.Render;
+using P = Swatfield.Content.Chunks.ChunkPalette;
 
-namespace Swatfield.Content;
+namespace Swatfield.Content.Chunks;
 
 /// <summary>Buoys, parasols and sandcastles. Base at y = 0.</summary>
 internal static class BeachProps

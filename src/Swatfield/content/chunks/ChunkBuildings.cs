@@ -1,8 +1,9 @@
 using System.Numerics;
-using Swatfield.Platform;
-using P = Swatfield.Content.ChunkPalette;
+using Swatfield.Platform.Core;
+using Swatfield.Platform.Render;
+using P = Swatfield.Content.Chunks.ChunkPalette;
 
-namespace Swatfield.Content;
+namespace Swatfield.Content.Chunks;
 
 /// <summary>
 /// Buildings drawn into a chunk's scenery mesh, each with one solid box the ball bounces off. Footprints are given

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Swatfield.Platform;
+using Swatfield.Platform.Core;
+using Swatfield.Platform.Physics;
+using Swatfield.Platform.Render;
 
-namespace Swatfield.Content;
+namespace Swatfield.Content.Chunks;
 
 /// <summary>
 /// How a chunk template is put together: a solid ground, one or two merged scenery meshes with box colliders for

@@ -1,4 +1,4 @@
-namespace Swatfield.Content;
+namespace Swatfield.Content.Chunks;
 
 /// <summary>
 /// The shape every chunk template shares. A chunk's pivot is its rear edge at the centre line: it runs from local

@@ -1,6 +1,6 @@
-using Swatfield.Platform;
+using Swatfield.Platform.Core;
 
-namespace Swatfield.Content;
+namespace Swatfield.Content.Chunks;
 
 /// <summary>The one palette every chunk paints from: warm, bright, a little chalky, so themes differ but sit together.</summary>
 internal static class ChunkPalette

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Swatfield.Platform;
+using Swatfield.Platform.Core;
+using Swatfield.Platform.Render;
 
-namespace Swatfield.Content;
+namespace Swatfield.Content.Chunks;
 
 /// <summary>Shapes the chunk builders need beyond the mesh builder's primitives: roofs, facades, wheels, discs.</summary>
 internal static class ChunkShapes

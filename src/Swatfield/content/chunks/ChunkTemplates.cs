@@ -1,6 +1,6 @@
-using Swatfield.Platform;
+using Swatfield.Platform.Core;
 
-namespace Swatfield.Content;
+namespace Swatfield.Content.Chunks;
 
 /// <summary>
 /// The world's chunk templates, registered as resources under the names the balance's chunk list streams. Each is

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Swatfield.Platform;
-using P = Swatfield.Content.ChunkPalette;
+using Swatfield.Platform.Core;
+using Swatfield.Platform.Render;
+using P = Swatfield.Content.Chunks.ChunkPalette;
 
-namespace Swatfield.Content;
+namespace Swatfield.Content.Chunks;
 
 /// <summary>
 /// "Chunk_Countryside": a dirt track between a wheat field and rows of crops, rustic fences, hay bales, a tractor,

@@ -1,8 +1,10 @@
 using System.Numerics;
-using Swatfield.Platform;
-using P = Swatfield.Content.ChunkPalette;
+using Swatfield.Economy.Numbers;
+using Swatfield.Platform.Core;
+using Swatfield.Platform.Render;
+using P = Swatfield.Content.Chunks.ChunkPalette;
 
-namespace Swatfield.Content;
+namespace Swatfield.Content.Chunks;
 
 /// <summary>Trees, bushes and palms. Base at y = 0.</summary>
 internal static class NatureProps

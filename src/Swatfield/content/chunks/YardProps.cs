@@ -1,8 +1,11 @@
 using System.Numerics;
-using Swatfield.Platform;
-using P = Swatfield.Content.ChunkPalette;
+using Swatfield.Content.Models;
+using Swatfield.Economy.Numbers;
+using Swatfield.Platform.Core;
+using Swatfield.Platform.Render;
+using P = Swatfield.Content.Chunks.ChunkPalette;
 
-namespace Swatfield.Content;
+namespace Swatfield.Content.Chunks;
 
 /// <summary>Fences, mailboxes, shipping containers, barrels, crates, hay bales and a tractor. Base at y = 0; fences run along z.</summary>
 internal static class YardProps

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Swatfield.Platform;
+using Swatfield.Platform.Core;
+using Swatfield.Platform.Render;
 
-namespace Swatfield.Content;
+namespace Swatfield.Content.Models;
 
 /// <summary>
 /// The balls' visuals: low-poly spheres of <see cref="Radius"/> painted face by face. Each template is built once and

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Swatfield.Platform;
+using Swatfield.Platform.Core;
+using Swatfield.Platform.Render;
 
-namespace Swatfield.Content;
+namespace Swatfield.Content.Models;
 
 /// <summary>
 /// The bats' visuals. Every bat has its grip at the origin and points along +Y, about <see cref="Length"/> long, so the

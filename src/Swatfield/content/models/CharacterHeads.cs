@@ -1,7 +1,8 @@
 using System.Numerics;
-using Swatfield.Platform;
+using Swatfield.Platform.Core;
+using Swatfield.Platform.Render;
 
-namespace Swatfield.Content;
+namespace Swatfield.Content.Models;
 
 /// <summary>The heads, one builder per <see cref="HeadStyle"/>. A head sits on its holder at the top of the neck, facing +Z.</summary>
 internal static class CharacterHeads

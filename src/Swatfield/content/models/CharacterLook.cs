@@ -1,6 +1,6 @@
-using Swatfield.Platform;
+using Swatfield.Platform.Core;
 
-namespace Swatfield.Content;
+namespace Swatfield.Content.Models;
 
 /// <summary>The colours and head style of one character's outfit. <see cref="Name"/> must match the catalogue entry.</summary>
 public sealed record CharacterLook(

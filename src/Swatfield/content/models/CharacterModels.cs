@@ -1,8 +1,9 @@
 using System.Numerics;
-using Swatfield.Meta;
-using Swatfield.Platform;
+using Swatfield.Meta.Characters;
+using Swatfield.Platform.Core;
+using Swatfield.Platform.Render;
 
-namespace Swatfield.Content;
+namespace Swatfield.Content.Models;
 
 /// <summary>
 /// The characters' five body parts, registered as the resources "Characters/" + name + "_body", "_feet",

@@ -1,4 +1,4 @@
-namespace Swatfield.Content;
+namespace Swatfield.Content.Models;
 
 /// <summary>What a character wears on (or has for) its head.</summary>
 public enum HeadStyle

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Swatfield.Platform;
+using Swatfield.Platform.Core;
+using Swatfield.Platform.Render;
 
-namespace Swatfield.Content;
+namespace Swatfield.Content.Models;
 
 /// <summary>Shared pieces of the procedural models: templates from meshes, the shared materials, face painting.</summary>
 internal static class ModelKit

@@ -1,4 +1,4 @@
-using Swatfield.Platform;
+using Swatfield.Platform.Services;
 
 namespace Swatfield.Content.Translations;
 

@@ -1,6 +1,8 @@
-using Swatfield.Platform;
+using Swatfield.Platform.Core;
+using Swatfield.Platform.Tweening;
+using Swatfield.Platform.Ui;
 
-namespace Swatfield.Run;
+namespace Swatfield.Run.Startup;
 
 /// <summary>
 /// The black-out between runs: a full-screen black image whose fade tween goes to black and back. The restart after a
@@ -23,9 +25,9 @@ public sealed class FadeScreen : Component
 
     public static FadeScreen? instance => LiveInstance.IsLive(current) ? current : null;
 
-    protected internal override void Awake() => current = this;
+    protected override void Awake() => current = this;
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (current == this) current = null;
     }

@@ -1,6 +1,6 @@
-using Swatfield.Platform;
+using Swatfield.Platform.Core;
 
-namespace Swatfield.Run;
+namespace Swatfield.Run.Startup;
 
 /// <summary>The first scene's only duty: hand over to the next scene in build order when it starts.</summary>
 public sealed class PrePreload : Component
@@ -13,7 +13,7 @@ public sealed class PrePreload : Component
     {
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var scene = SceneObject.Scene;
         if (scene != null) Engine.Current.Scenes.LoadScene(scene.BuildIndex + 1);

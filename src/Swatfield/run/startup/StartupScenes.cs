@@ -1,6 +1,7 @@
-using Swatfield.Platform;
+using Swatfield.Platform.Core;
+using Swatfield.Platform.Ui;
 
-namespace Swatfield.Run;
+namespace Swatfield.Run.Startup;
 
 /// <summary>
 /// The scene chain the application starts with, in build order: the first scene, the loading scene, then the game

@@ -1,0 +1,16 @@
+using System.Numerics;
+
+namespace Swatfield.Platform.Core;
+
+/// <summary>The window (or virtual screen) size in pixels and its safe area. Set by the host each frame.</summary>
+public static class Screen
+{
+    public static int Width { get; set; } = 540;
+    public static int Height { get; set; } = 960;
+
+    /// <summary>The part of the screen not covered by notches, in pixels (x, y, width, height), origin top-left.</summary>
+    public static Vector4 SafeArea { get; set; } = new(0, 0, 540, 960);
+
+    /// <summary>True on a screen whose safe area is shorter than the screen (a notch).</summary>
+    public static bool HasNotch => SafeArea.W < Height - 0.5f;
+}

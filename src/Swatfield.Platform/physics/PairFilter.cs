@@ -1,0 +1,42 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Swatfield.Platform.Core;
+
+namespace Swatfield.Platform.Physics;
+
+/// <summary>
+/// Decides which shape pairs the physics library may turn into contacts: never a trigger (triggers are found by
+/// <see cref="TriggerTracker"/>), never two layers told to ignore each other, and only where one side is dynamic.
+/// Contacts that pass have the seams between neighbouring boxes smoothed (<see cref="SeamFilter"/>).
+/// </summary>
+internal sealed class PairFilter : IBroadPhaseFilter, INarrowPhaseFilter
+{
+    private readonly PhysicsWorld world;
+    private readonly SeamFilter seams;
+
+    public PairFilter(PhysicsWorld world)
+    {
+        this.world = world;
+        seams = new SeamFilter(world);
+    }
+
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+        proxyA is RigidBodyShape a && proxyB is RigidBodyShape b && Accepts(a, b);
+
+    public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+    {
+        if (!Accepts(shapeA, shapeB)) return false;
+        seams.Smooth(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
+        return true;
+    }
+
+    public bool Accepts(RigidBodyShape a, RigidBodyShape b)
+    {
+        if (a.RigidBody.MotionType != MotionType.Dynamic && b.RigidBody.MotionType != MotionType.Dynamic) return false;
+        if (!world.TryGetCollider(a.ShapeId, out var ca) || !world.TryGetCollider(b.ShapeId, out var cb)) return false;
+        if (ca.IsTrigger || cb.IsTrigger) return false;
+        return world.LayersCollide(ca.SceneObject.Layer, cb.SceneObject.Layer);
+    }
+}

@@ -1,0 +1,56 @@
+using System.Reflection;
+using Jitter2.Collision;
+
+namespace Swatfield.Platform.Physics;
+
+/// <summary>
+/// Keeps the library's set of potential pairs sized to what it holds. The set never shrinks below 16,384 slots, and
+/// every step walks all of them to find the few pairs near the ball: that walk alone cost more than the rest of a
+/// step. Sized down, it holds the same pairs; the deterministic solver orders contacts itself, and the slot order
+/// already changes from one process to the next (the pair hash is seeded per process), so results do not depend on it.
+/// If the library's internals are not what this expects, it leaves the set alone.
+/// </summary>
+internal sealed class PairSetTrimmer
+{
+    /// <summary>Fewest slots kept; walking them costs next to nothing.</summary>
+    internal const int MinimumSlots = 1024;
+
+    private readonly DynamicTree tree;
+    private readonly Action<int>? resize;
+
+    public PairSetTrimmer(DynamicTree tree)
+    {
+        this.tree = tree;
+        try
+        {
+            var set = typeof(DynamicTree).GetField("potentialPairs", BindingFlags.Instance | BindingFlags.NonPublic)?.GetValue(tree);
+            var method = set?.GetType().GetMethod("Resize", BindingFlags.Instance | BindingFlags.NonPublic, [typeof(int)]);
+            if (set != null && method != null && method.ReturnType == typeof(void))
+                resize = (Action<int>)Delegate.CreateDelegate(typeof(Action<int>), set, method);
+        }
+        catch (Exception e) when (e is MemberAccessException or ArgumentException or TargetException)
+        {
+            resize = null;
+        }
+    }
+
+    /// <summary>Whether the set can be resized (false when the library's internals changed).</summary>
+    public bool Active => resize != null;
+
+    /// <summary>Shrinks the set to <see cref="SlotsFor"/> its pairs when it is larger. Cheap when nothing changes.</summary>
+    public void Trim()
+    {
+        if (resize == null) return;
+        var (slots, count) = tree.HashSetInfo;
+        var target = SlotsFor(count);
+        if (slots > target) resize(target);
+    }
+
+    /// <summary>Slots for <paramref name="count"/> pairs: a power of two with room for them four times over.</summary>
+    internal static int SlotsFor(int count)
+    {
+        var size = MinimumSlots;
+        while (size < count * 4) size *= 2;
+        return size;
+    }
+}

@@ -1,0 +1,100 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Swatfield.Platform.Core;
+using Swatfield.Platform.Ui;
+
+namespace Swatfield.Platform.Services;
+
+/// <summary>
+/// Named design events with an optional value. Once <see cref="Open"/>ed, every event is appended to
+/// <see cref="FileName"/> in the data directory as one JSON object per line:
+/// <c>{"time":"2024-01-01T12:00:00.0000000+01:00","event":"RunsPlayed:25"}</c>, with <c>"value"</c> when given
+/// (non-finite values as the strings "NaN", "Infinity", "-Infinity"). Events are raised on <see cref="EventSent"/>
+/// whether or not a file is open. Failures to write are logged, never thrown. Main thread.
+/// </summary>
+public static class Analytics
+{
+    public const string FileName = "analytics.jsonl";
+
+    private static readonly object Gate = new();
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static FileStream? file;
+    private static Utf8JsonWriter? writer;
+
+    /// <summary>Raised for every event sent (tests observe analytics through it).</summary>
+    public static event Action<AnalyticsEvent>? EventSent;
+
+    public static bool IsOpen => file != null;
+
+    /// <summary>Starts appending events to <see cref="FileName"/> in <paramref name="dataDirectory"/>.</summary>
+    public static void Open(string dataDirectory)
+    {
+        lock (Gate)
+        {
+            CloseLocked();
+            try
+            {
+                Directory.CreateDirectory(dataDirectory);
+                file = new FileStream(Path.Combine(dataDirectory, FileName), FileMode.Append, FileAccess.Write, FileShare.Read);
+                writer = new Utf8JsonWriter(file, WriterOptions);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                CloseLocked();
+                EngineLog.Error("Analytics cannot write to " + dataDirectory + ": " + ex.Message);
+            }
+        }
+    }
+
+    public static void Close()
+    {
+        lock (Gate) CloseLocked();
+    }
+
+    public static void DesignEvent(string eventName) => Send(eventName, null);
+
+    public static void DesignEvent(string eventName, float value) => Send(eventName, value);
+
+    private static void Send(string eventName, float? value)
+    {
+        ArgumentNullException.ThrowIfNull(eventName);
+        var sent = new AnalyticsEvent(eventName, value, Clocks.Device.Now);
+        lock (Gate)
+        {
+            if (writer != null) Append(sent);
+        }
+        EventSent?.Invoke(sent);
+    }
+
+    private static void Append(AnalyticsEvent sent)
+    {
+        try
+        {
+            writer!.Reset();
+            writer.WriteStartObject();
+            writer.WriteString("time", sent.Time);
+            writer.WriteString("event", sent.Name);
+            if (sent.Value is { } value)
+            {
+                if (float.IsFinite(value)) writer.WriteNumber("value", value);
+                else writer.WriteString("value", float.IsNaN(value) ? "NaN" : value > 0 ? "Infinity" : "-Infinity");
+            }
+            writer.WriteEndObject();
+            writer.Flush();
+            file!.WriteByte((byte)'\n');
+            file.Flush();
+        }
+        catch (Exception ex) when (ex is IOException or ArgumentException or InvalidOperationException)
+        {
+            EngineLog.Error("Analytics could not write \"" + sent.Name + "\": " + ex.Message);
+        }
+    }
+
+    private static void CloseLocked()
+    {
+        writer?.Dispose();
+        file?.Dispose();
+        writer = null;
+        file = null;
+    }
+}

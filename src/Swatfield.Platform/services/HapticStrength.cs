@@ -1,0 +1,10 @@
+using Swatfield.Platform.Render;
+
+namespace Swatfield.Platform.Services;
+
+public enum HapticStrength
+{
+    Light,
+    Medium,
+    Heavy,
+}

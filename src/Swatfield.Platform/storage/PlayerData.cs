@@ -1,0 +1,86 @@
+using System.Text;
+using Swatfield.Platform.Ui;
+
+namespace Swatfield.Platform.Storage;
+
+/// <summary>
+/// The player's persistent data directory and plain file operations on files in it (the challenge save file, for
+/// example). File names are single names inside the directory; the progress database's own files are refused, since
+/// they must only be touched through SQLite.
+/// </summary>
+public static class PlayerData
+{
+    public const string FolderName = "swatfield";
+
+    private static string? directory;
+
+    /// <summary><c>$XDG_DATA_HOME/swatfield</c>, or <c>~/.local/share/swatfield</c> when that is unset or not absolute.</summary>
+    public static string DefaultDirectory
+    {
+        get
+        {
+            var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+            if (string.IsNullOrEmpty(dataHome) || !Path.IsPathRooted(dataHome))
+            {
+                var home = Environment.GetEnvironmentVariable("HOME");
+                if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+                dataHome = Path.Combine(home, ".local", "share");
+            }
+            return Path.Combine(dataHome, FolderName);
+        }
+    }
+
+    /// <summary>The data directory the file helpers use: <see cref="DefaultDirectory"/> unless set (tests choose a temporary one).</summary>
+    public static string Directory
+    {
+        get => directory ??= DefaultDirectory;
+        set => directory = value;
+    }
+
+    /// <summary>The full path of <paramref name="fileName"/> in <see cref="Directory"/>.</summary>
+    public static string PathOf(string fileName)
+    {
+        ArgumentNullException.ThrowIfNull(fileName);
+        if (fileName.Length == 0 || fileName == "." || fileName == ".." || fileName.IndexOfAny(Separators) >= 0)
+            throw new ArgumentException("\"" + fileName + "\" is not a plain file name.", nameof(fileName));
+        if (fileName == PlayerStores.DatabaseFileName || fileName == PlayerStores.DatabaseFileName + "-wal" || fileName == PlayerStores.DatabaseFileName + "-shm")
+            throw new ArgumentException("The progress database is only opened through the player stores.", nameof(fileName));
+        return Path.Combine(Directory, fileName);
+    }
+
+    public static bool Exists(string fileName) => File.Exists(PathOf(fileName));
+
+    /// <summary>The file's text (UTF-8). Throws <see cref="FileNotFoundException"/> when it does not exist.</summary>
+    public static string ReadAllText(string fileName) => File.ReadAllText(PathOf(fileName), Encoding.UTF8);
+
+    public static byte[] ReadAllBytes(string fileName) => File.ReadAllBytes(PathOf(fileName));
+
+    /// <summary>Replaces the file with <paramref name="contents"/> (UTF-8, no byte-order mark), atomically.</summary>
+    public static void WriteAllText(string fileName, string contents) =>
+        WriteAllBytes(fileName, new UTF8Encoding(false).GetBytes(contents));
+
+    /// <summary>
+    /// Replaces the file with <paramref name="bytes"/>: written to a temporary file, synced, then renamed over the old
+    /// one, so a crash leaves either the old file or the new one, never half of it.
+    /// </summary>
+    public static void WriteAllBytes(string fileName, byte[] bytes)
+    {
+        var target = PathOf(fileName);
+        System.IO.Directory.CreateDirectory(Directory);
+        var temporary = target + ".tmp";
+        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(bytes, 0, bytes.Length);
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temporary, target, overwrite: true);
+    }
+
+    /// <summary>Deletes the file; nothing happens when it does not exist.</summary>
+    public static void Delete(string fileName) => File.Delete(PathOf(fileName));
+
+    /// <summary>Renames <paramref name="fromName"/> to <paramref name="toName"/>, replacing an existing one.</summary>
+    public static void Move(string fromName, string toName) => File.Move(PathOf(fromName), PathOf(toName), overwrite: true);
+
+    private static readonly char[] Separators = { '/', '\\', '\0' };
+}

@@ -1,0 +1,370 @@
+using Microsoft.Data.Sqlite;
+using Swatfield.Platform.Core;
+using Swatfield.Platform.Ui;
+
+namespace Swatfield.Platform.Storage;
+
+/// <summary>
+/// The progress database: one SQLite file holding the stored-settings table and the save table, each row a key, a
+/// type tag and the value. Opened with a write-ahead log and full sync on every connection, and written in autocommit
+/// mode, so each write is on disk when it returns. A file that cannot be read is kept under another name and a fresh
+/// one started; when even that fails, progress lives in memory for the session. Thread-safe through <see cref="Gate"/>.
+/// </summary>
+internal sealed class StoreDatabase : IDisposable
+{
+    public const string FileName = "progress.db";
+
+    private const int BusyTimeoutSeconds = 3;
+
+    private readonly string? path;
+    private SqliteConnection? connection;
+    private TableCommands? settingsCommands;
+    private TableCommands? saveCommands;
+    private bool disconnectedReported;
+
+    private StoreDatabase(string? path)
+    {
+        this.path = path;
+        Settings = new StoreTable(this, "settings", "StoredSettings");
+        Save = new StoreTable(this, "save", "SaveStore");
+    }
+
+    internal object Gate { get; } = new();
+
+    public StoreTable Settings { get; }
+    public StoreTable Save { get; }
+
+    /// <summary>The database file, or null when progress is kept in memory only.</summary>
+    public string? FilePath => path;
+
+    /// <summary>Where an unreadable database file was kept when this store had to start fresh; null if it never had to.</summary>
+    public string? SetAsidePath { get; private set; }
+
+    public static StoreDatabase OpenInMemory()
+    {
+        var db = new StoreDatabase(null);
+        db.Connect();
+        return db;
+    }
+
+    /// <summary>Opens (or creates) <see cref="FileName"/> in <paramref name="directory"/>. Never throws for a bad file.</summary>
+    public static StoreDatabase OpenFile(string directory)
+    {
+        string file;
+        try
+        {
+            Directory.CreateDirectory(directory);
+            file = Path.GetFullPath(Path.Combine(directory, FileName));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            EngineLog.Error("The player data directory " + directory + " cannot be used (" + ex.Message + "); progress is kept in memory only this session.");
+            return OpenInMemory();
+        }
+
+        var db = new StoreDatabase(file);
+        var failure = db.TryConnect();
+        if (failure == null) return db;
+
+        if (failure.Value.Unreadable && File.Exists(file))
+        {
+            var kept = SetAside(file);
+            if (kept != null)
+            {
+                EngineLog.Error("Stored progress " + file + " could not be read (" + failure.Value.Message + "); it was kept as " + kept + " and a fresh store was started.");
+                db.SetAsidePath = kept;
+                failure = db.TryConnect();
+                if (failure == null) return db;
+            }
+        }
+
+        EngineLog.Error("Stored progress " + file + " could not be opened (" + failure.Value.Message + "); progress is kept in memory only this session.");
+        var memory = OpenInMemory();
+        memory.SetAsidePath = db.SetAsidePath;
+        return memory;
+    }
+
+    /// <summary>The rows of SQLite's integrity check, "ok" for a sound file.</summary>
+    public string IntegrityCheck()
+    {
+        lock (Gate)
+        {
+            if (connection == null) throw new InvalidOperationException("The progress database is closed.");
+            return ReadRows("PRAGMA integrity_check");
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (Gate) Disconnect();
+    }
+
+    internal bool Upsert(StoreTable table, string key, StoredValue value)
+    {
+        var commands = CommandsFor(table);
+        if (commands == null) return ReportDisconnected();
+        try
+        {
+            commands.Upsert(key, value);
+            return true;
+        }
+        catch (SqliteException ex)
+        {
+            return HandleWriteFailure(ex, table.DisplayName + " could not write \"" + key + "\"");
+        }
+    }
+
+    internal void Delete(StoreTable table, string key)
+    {
+        var commands = CommandsFor(table);
+        if (commands == null)
+        {
+            ReportDisconnected();
+            return;
+        }
+        try
+        {
+            commands.Delete(key);
+        }
+        catch (SqliteException ex)
+        {
+            HandleWriteFailure(ex, table.DisplayName + " could not delete \"" + key + "\"");
+        }
+    }
+
+    internal void DeleteAll(StoreTable table)
+    {
+        var commands = CommandsFor(table);
+        if (commands == null)
+        {
+            ReportDisconnected();
+            return;
+        }
+        try
+        {
+            commands.DeleteAll();
+        }
+        catch (SqliteException ex)
+        {
+            HandleWriteFailure(ex, table.DisplayName + " could not delete all keys");
+        }
+    }
+
+    private TableCommands? CommandsFor(StoreTable table) => table == Settings ? settingsCommands : saveCommands;
+
+    private OpenFailure? TryConnect()
+    {
+        try
+        {
+            Connect();
+            return null;
+        }
+        catch (Exception ex) when (ex is SqliteException or InvalidDataException)
+        {
+            Disconnect();
+            Settings.Clear();
+            Save.Clear();
+            var unreadable = ex is InvalidDataException || IsUnreadable(((SqliteException)ex).SqliteErrorCode);
+            return new OpenFailure(unreadable, ex.Message);
+        }
+    }
+
+    private void Connect()
+    {
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = path ?? ":memory:",
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+            DefaultTimeout = BusyTimeoutSeconds,
+        };
+        connection = new SqliteConnection(builder.ToString());
+        connection.Open();
+        Execute("PRAGMA synchronous=FULL");
+
+        // Everything is read before anything is written, so a file that cannot be read is set aside as it was found.
+        var check = ReadRows("PRAGMA integrity_check");
+        if (check != "ok") throw new InvalidDataException("integrity check: " + check);
+        Load(Settings);
+        Load(Save);
+
+        // The journal mode stays in the file, but it is set on every open like synchronous, which is per connection.
+        var journal = ReadRows("PRAGMA journal_mode=WAL");
+        if (path != null && !string.Equals(journal, "wal", StringComparison.OrdinalIgnoreCase))
+            EngineLog.Warning("The progress database runs without a write-ahead log (journal mode " + journal + ").");
+        Execute("CREATE TABLE IF NOT EXISTS settings (key TEXT NOT NULL PRIMARY KEY, type INTEGER NOT NULL, value) WITHOUT ROWID");
+        Execute("CREATE TABLE IF NOT EXISTS save (key TEXT NOT NULL PRIMARY KEY, type INTEGER NOT NULL, value) WITHOUT ROWID");
+        settingsCommands = new TableCommands(connection, Settings.SqlName);
+        saveCommands = new TableCommands(connection, Save.SqlName);
+        disconnectedReported = false;
+    }
+
+    private void Load(StoreTable table)
+    {
+        table.Clear();
+        using (var exists = connection!.CreateCommand())
+        {
+            exists.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = $name";
+            exists.Parameters.AddWithValue("$name", table.SqlName);
+            if (Convert.ToInt64(exists.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) == 0) return;
+        }
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, type, value FROM " + table.SqlName;
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            var key = reader.IsDBNull(0) ? null : reader.GetString(0);
+            var raw = reader.IsDBNull(2) ? null : reader.GetValue(2);
+            if (key != null && !reader.IsDBNull(1) && StoredValue.TryFromRow(reader.GetInt64(1), raw, out var value))
+                table.Load(key, value);
+            else
+                EngineLog.Warning(table.DisplayName + ": the stored row \"" + key + "\" is not a readable value and is ignored.");
+        }
+    }
+
+    // A failed write keeps the value in memory for the session; the error is logged and the game goes on.
+    private static bool HandleWriteFailure(SqliteException ex, string what)
+    {
+        EngineLog.Error(what + ": " + ex.Message);
+        return false;
+    }
+
+    private bool ReportDisconnected()
+    {
+        if (!disconnectedReported)
+        {
+            disconnectedReported = true;
+            EngineLog.Error("The progress database is not open; changes are kept in memory only.");
+        }
+        return false;
+    }
+
+    private void Disconnect()
+    {
+        settingsCommands?.Dispose();
+        saveCommands?.Dispose();
+        settingsCommands = null;
+        saveCommands = null;
+        connection?.Dispose();
+        connection = null;
+    }
+
+    private void Execute(string sql)
+    {
+        using var command = connection!.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    private string ReadRows(string sql)
+    {
+        using var command = connection!.CreateCommand();
+        command.CommandText = sql;
+        using var reader = command.ExecuteReader();
+        var rows = new List<string>();
+        while (reader.Read()) rows.Add(reader.IsDBNull(0) ? "" : reader.GetValue(0).ToString() ?? "");
+        return string.Join("\n", rows);
+    }
+
+    /// <summary>
+    /// Result codes that mean the file itself is not a usable progress database (as opposed to a busy lock, a full disk
+    /// or a passing I/O error, which leave the file alone).
+    /// </summary>
+    private static bool IsUnreadable(int code) => code switch
+    {
+        1 => true,  // SQLITE_ERROR: tables of the wrong shape
+        3 => true,  // SQLITE_PERM
+        8 => true,  // SQLITE_READONLY
+        11 => true, // SQLITE_CORRUPT
+        14 => true, // SQLITE_CANTOPEN
+        23 => true, // SQLITE_AUTH
+        26 => true, // SQLITE_NOTADB
+        _ => false,
+    };
+
+    /// <summary>Renames the database and its log files to a timestamped name beside them; null when it could not.</summary>
+    private static string? SetAside(string file)
+    {
+        var directory = Path.GetDirectoryName(file)!;
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var kept = Path.Combine(directory, "progress-unreadable-" + stamp + ".db");
+        for (var n = 2; File.Exists(kept) || File.Exists(kept + "-wal"); n++)
+            kept = Path.Combine(directory, "progress-unreadable-" + stamp + "-" + n + ".db");
+        try
+        {
+            if (File.Exists(file)) File.Move(file, kept);
+            // A log left behind would be replayed into the fresh file, so it goes with the database or not at all.
+            if (File.Exists(file + "-wal")) File.Move(file + "-wal", kept + "-wal");
+            if (File.Exists(file + "-shm")) File.Delete(file + "-shm");
+            return kept;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error("Could not set aside " + file + ": " + ex.Message);
+            return null;
+        }
+    }
+
+    private readonly record struct OpenFailure(bool Unreadable, string Message);
+
+    /// <summary>The prepared statements of one table, reused for every write.</summary>
+    private sealed class TableCommands : IDisposable
+    {
+        private readonly SqliteCommand upsert;
+        private readonly SqliteCommand delete;
+        private readonly SqliteCommand deleteAll;
+        private readonly SqliteParameter upsertKey;
+        private readonly SqliteParameter upsertType;
+        private readonly SqliteParameter upsertValue;
+        private readonly SqliteParameter deleteKey;
+
+        public TableCommands(SqliteConnection connection, string table)
+        {
+            upsert = connection.CreateCommand();
+            upsert.CommandText = "INSERT INTO " + table + " (key, type, value) VALUES ($key, $type, $value) "
+                + "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value";
+            upsertKey = upsert.Parameters.Add("$key", SqliteType.Text);
+            upsertType = upsert.Parameters.Add("$type", SqliteType.Integer);
+            upsertValue = upsert.Parameters.Add("$value", SqliteType.Integer);
+
+            delete = connection.CreateCommand();
+            delete.CommandText = "DELETE FROM " + table + " WHERE key = $key";
+            deleteKey = delete.Parameters.Add("$key", SqliteType.Text);
+
+            deleteAll = connection.CreateCommand();
+            deleteAll.CommandText = "DELETE FROM " + table;
+        }
+
+        public void Upsert(string key, StoredValue value)
+        {
+            upsertKey.Value = key;
+            upsertType.Value = (long)value.Type;
+            if (value.Type == StoredValueType.String)
+            {
+                upsertValue.SqliteType = SqliteType.Text;
+                upsertValue.Value = value.AsString;
+            }
+            else
+            {
+                upsertValue.SqliteType = SqliteType.Integer;
+                upsertValue.Value = value.Bits;
+            }
+            upsert.ExecuteNonQuery();
+        }
+
+        public void Delete(string key)
+        {
+            deleteKey.Value = key;
+            delete.ExecuteNonQuery();
+        }
+
+        public void DeleteAll() => deleteAll.ExecuteNonQuery();
+
+        public void Dispose()
+        {
+            upsert.Dispose();
+            delete.Dispose();
+            deleteAll.Dispose();
+        }
+    }
+}

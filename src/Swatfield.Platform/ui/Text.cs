@@ -1,0 +1,173 @@
+using System.Numerics;
+using Swatfield.Platform.Core;
+
+namespace Swatfield.Platform.Ui;
+
+/// <summary>
+/// A label drawn in its rectangle. <see cref="FontSize"/> is in reference pixels (scaled with the canvas).
+/// Lines are broken at '\n' and, with <see cref="WordWrap"/>, at spaces to fit the width; with <see cref="AutoFit"/>
+/// the size shrinks (down to <see cref="MinFontSize"/>) until the text fits the rectangle. Layout is redone only when
+/// the content, a setting or the rectangle changes. Main thread only.
+/// </summary>
+public sealed class Text : Graphic
+{
+    private readonly List<TextLine> lines = new();
+    private string content = "";
+    private LayoutKey laidOut;
+    private float resolvedSize;
+    private float widest;
+
+    public string Content
+    {
+        get => content;
+        set => content = value ?? "";
+    }
+
+    public float FontSize { get; set; } = 48f;
+    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+    public bool Bold { get; set; }
+    public bool WordWrap { get; set; } = true;
+    public bool AutoFit { get; set; }
+    public float MinFontSize { get; set; } = 12f;
+
+    /// <summary>Multiplier of the natural line height.</summary>
+    public float LineSpacing { get; set; } = 1f;
+
+    public TextEffect Effect { get; set; } = TextEffect.None;
+    public Color EffectColor { get; set; } = new(0, 0, 0, 0.5f);
+
+    /// <summary>Offset (shadow) or thickness (outline) in reference pixels; y down.</summary>
+    public Vector2 EffectDistance { get; set; } = new(3, 3);
+
+    /// <summary>Natural line height as a multiple of the font size.</summary>
+    public const float LineHeightFactor = 1.15f;
+
+    /// <summary>The lines of the last layout (lays out for the current rectangle first).</summary>
+    public IReadOnlyList<TextLine> Lines
+    {
+        get
+        {
+            var r = RectTransform.Rect;
+            EnsureLayout(r.Width, r.Height);
+            return lines;
+        }
+    }
+
+    /// <summary>The font size used after auto-fit, in reference pixels.</summary>
+    public float ResolvedFontSize
+    {
+        get
+        {
+            var r = RectTransform.Rect;
+            EnsureLayout(r.Width, r.Height);
+            return resolvedSize;
+        }
+    }
+
+    /// <summary>Width of the widest line and height of all lines, in reference pixels, for the current rectangle.</summary>
+    public Vector2 PreferredSize
+    {
+        get
+        {
+            var r = RectTransform.Rect;
+            EnsureLayout(r.Width, r.Height);
+            return new Vector2(widest, lines.Count * resolvedSize * LineHeightFactor * LineSpacing);
+        }
+    }
+
+    protected internal override void OnCloned()
+    {
+        base.OnCloned();
+        laidOut = default;
+    }
+
+    internal override void AddDrawCommands(UiDrawList list, in UiPose pose, Rect rect, Color color, in UiClip clip)
+    {
+        if (content.Length == 0) return;
+        EnsureLayout(rect.Width, rect.Height);
+        var size = resolvedSize;
+        var lineHeight = size * LineHeightFactor * LineSpacing;
+        var block = lines.Count * lineHeight;
+        var column = (int)Alignment % 3;
+        var row = (int)Alignment / 3;
+        var top = row switch
+        {
+            0 => rect.Y,
+            1 => rect.Y + (rect.Height - block) * 0.5f,
+            _ => rect.YMax - block,
+        };
+        var pixelSize = size * MathF.Abs(pose.Scale.Y);
+        var effectColor = EffectColor with { A = EffectColor.A * (Color.A > 0 ? color.A / Color.A : 0) };
+        var effectDistance = EffectDistance * new Vector2(MathF.Abs(pose.Scale.X), MathF.Abs(pose.Scale.Y));
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            if (line.Value.Length == 0) continue;
+            var x = column switch
+            {
+                0 => rect.X,
+                1 => rect.X + (rect.Width - line.Width) * 0.5f,
+                _ => rect.XMax - line.Width,
+            };
+            var y = top + i * lineHeight + (lineHeight - size) * 0.5f;
+            var box = pose.ScaleRect(new Rect(x, y, line.Width, size));
+            if (clip.Enabled && !pose.IsRotated && !clip.Allows(new Rect(pose.Origin.X + box.X, pose.Origin.Y + box.Y, box.Width, box.Height))) continue;
+            list.Add(new UiDrawCommand
+            {
+                Kind = UiDrawKind.Text,
+                Origin = pose.Origin,
+                Rotation = pose.AngleDegrees,
+                Rect = box,
+                Color = color,
+                Line = line,
+                FontSize = pixelSize,
+                Bold = Bold,
+                Effect = Effect,
+                EffectColor = effectColor,
+                EffectDistance = effectDistance,
+                Clipped = clip.Enabled,
+                ClipRect = clip.Rect,
+                Source = this,
+            });
+        }
+    }
+
+    private void EnsureLayout(float width, float height)
+    {
+        var key = new LayoutKey(content, FontSize, Bold, WordWrap, AutoFit, MinFontSize, LineSpacing, width, height, UiSystem.TextVersion);
+        if (key.Equals(laidOut)) return;
+        laidOut = key;
+        var measurer = UiSystem.TextMeasurer;
+        var size = MathF.Max(0, FontSize);
+        widest = TextLayout.Layout(content, size, Bold, WordWrap, width, measurer, lines, out var broke);
+        if (AutoFit && !Fits(width, height, size, broke))
+        {
+            // Largest whole size that fits, between the minimum and the authored size.
+            var lo = (int)MathF.Ceiling(MathF.Min(MinFontSize, size));
+            var hi = (int)MathF.Floor(size);
+            var best = lo;
+            while (lo <= hi)
+            {
+                var mid = (lo + hi) / 2;
+                TextLayout.Layout(content, mid, Bold, WordWrap, width, measurer, lines, out broke);
+                if (Fits(width, height, mid, broke)) { best = mid; lo = mid + 1; }
+                else hi = mid - 1;
+            }
+            size = best;
+            widest = TextLayout.Layout(content, size, Bold, WordWrap, width, measurer, lines, out _);
+        }
+        resolvedSize = size;
+    }
+
+    private bool Fits(float width, float height, float size, bool brokeWord)
+    {
+        if (brokeWord) return false;
+        if (lines.Count * size * LineHeightFactor * LineSpacing > height + 0.01f) return false;
+        for (var i = 0; i < lines.Count; i++)
+            if (lines[i].Width > width + 0.01f) return false;
+        return true;
+    }
+
+    private readonly record struct LayoutKey(string? Content, float Size, bool Bold, bool Wrap, bool AutoFit, float Min,
+        float Spacing, float Width, float Height, int Version);
+}

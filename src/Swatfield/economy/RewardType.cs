@@ -1,8 +1,0 @@
-namespace Swatfield.Economy;
-
-/// <summary>Which wallet a claimable item pays into.</summary>
-public enum RewardType
-{
-    CURRENCY_SOFT = 0,
-    CURRENCY_HARD = 1,
-}

@@ -1,0 +1,147 @@
+using System.Collections;
+using Swatfield.Economy.Numbers;
+using Swatfield.Platform.Audio;
+using Swatfield.Platform.Core;
+using Swatfield.Platform.Tweening;
+using Swatfield.Platform.Ui;
+
+namespace Swatfield.Economy.Wallets;
+
+/// <summary>
+/// A number text that counts from the number it shows to a new one. The label is rebuilt only when the printed
+/// number changes, so a running count allocates one string per visible step and nothing on the frames between.
+/// </summary>
+public sealed class CounterAnimation : Component
+{
+    private const int TextBufferLength = 64;
+
+    /// <summary>Seconds of game time before an animated change starts.</summary>
+    public float delay;
+
+    /// <summary>Seconds of game time before a delayed rise is shown.</summary>
+    public float numberDelay;
+
+    /// <summary>Seconds a count lasts; 0 or less with a forced count takes the tween's own duration.</summary>
+    public float duration = 1.5f;
+
+    /// <summary>The label written to; this object's text when not set.</summary>
+    public Text? animationText;
+
+    /// <summary>The tween restarted at every animated change; this object's tween when not set.</summary>
+    public Tween? tweenAnimation;
+
+    /// <summary>The number the next count starts from; null until the counter first shows a number.</summary>
+    public Value? currentValue;
+
+    private Value newValue;
+    private string prefix = "";
+    private float timer;
+
+    private readonly char[] shownNumber = new char[TextBufferLength];
+    private int shownNumberLength;
+    private string? shownPrefix;
+    private string? shownText;
+
+    /// <summary>The number last asked for.</summary>
+    public Value NewValue => newValue;
+
+    protected override void Awake()
+    {
+        tweenAnimation ??= GetComponent<Tween>();
+        animationText ??= GetComponent<Text>();
+    }
+
+    /// <summary>
+    /// Shows <paramref name="value"/> after <paramref name="prefix"/>. The first number, or any number while the
+    /// object is inactive, is shown at once; later ones count from the current number when <paramref name="animate"/>.
+    /// A forced count starts at once and ticks while it rises.
+    /// </summary>
+    public void SetNewData(Value value, string prefix, bool animate, bool forceAnimate)
+    {
+        this.prefix = prefix;
+        if (currentValue == null || !SceneObject.ActiveInHierarchy)
+        {
+            currentValue = value;
+            newValue = value;
+            Show(value);
+            return;
+        }
+
+        newValue = value;
+        if (!animate)
+        {
+            Show(value);
+            return;
+        }
+        // With a delay, counts overlap rather than cut each other off.
+        if (delay == 0f || forceAnimate) StopAllRoutines();
+        StartRoutine(Count(forceAnimate));
+    }
+
+    private IEnumerator Count(bool forceAnimate)
+    {
+        var dur = duration;
+        var target = newValue;
+        if (!forceAnimate)
+        {
+            yield return new WaitForSeconds(delay);
+        }
+        else if (dur <= 0f)
+        {
+            dur = Tween()?.Duration ?? 0f;
+        }
+        Tween()?.Restart();
+
+        var from = currentValue ?? default;
+        if (!forceAnimate && delay != 0f && !(target < from))
+        {
+            yield return new WaitForSeconds(numberDelay);
+            AudioManager.Instance?.Play("CurrencyTickerSingle");
+            Show(target);
+            yield break;
+        }
+
+        var diff = target - from;
+        var rising = diff > default(Value);
+        while (timer < dur)
+        {
+            Show(from + (double)(timer / dur) * diff);
+            timer += GameTime.FrameDelta;
+            if (forceAnimate && rising && AudioManager.Instance?.IsPlaying("CurrencyTickerSingle") != true)
+                AudioManager.Instance?.Play("CurrencyTickerSingle");
+            yield return null;
+        }
+
+        Show(target);
+        currentValue = target;
+        timer = 0f;
+    }
+
+    private Tween? Tween() => tweenAnimation ??= GetComponent<Tween>();
+
+    /// <summary>Writes prefix + the number's text to the label, unless that is what it already shows.</summary>
+    private void Show(Value value)
+    {
+        var label = animationText ??= GetComponent<Text>();
+        if (label == null) return;
+
+        Span<char> number = stackalloc char[TextBufferLength];
+        if (!value.TryFormatValueString(number, out var length))
+        {
+            label.Content = prefix + value.ValueString;
+            shownText = null;
+            return;
+        }
+        number = number[..length];
+        // Another writer may have changed the label since; then it is rebuilt whatever the cache says.
+        if (ReferenceEquals(label.Content, shownText) && ReferenceEquals(prefix, shownPrefix)
+            && number.SequenceEqual(shownNumber.AsSpan(0, shownNumberLength)))
+            return;
+
+        shownText = string.Concat(prefix.AsSpan(), number);
+        label.Content = shownText;
+        number.CopyTo(shownNumber);
+        shownNumberLength = length;
+        shownPrefix = prefix;
+    }
+}

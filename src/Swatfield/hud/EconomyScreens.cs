@@ -1,0 +1,39 @@
+using Swatfield.Economy.Gift;
+using Swatfield.Economy.Offline;
+using Swatfield.Economy.Spinner;
+using Swatfield.Economy.TopHud;
+using Swatfield.Economy.Upgrades;
+using Swatfield.Meta.HudPanel;
+using Swatfield.Platform.Core;
+using Swatfield.Platform.Ui;
+using Swatfield.Run.RunEnd;
+using Swatfield.Run.Tutorials;
+
+namespace Swatfield.Hud;
+
+/// <summary>
+/// The economy's screens on the game's interface canvas, in drawing order: the distance bar, the upgrade panel, the tutorial over it,
+/// the run-end screen, then the offline-earnings prompt on top; with the top HUD that coordinates the menus and the
+/// offline-earnings meter.
+/// </summary>
+public static class EconomyScreens
+{
+    public static void Build(HudParts hud, Upgrade[] lines)
+    {
+        var root = hud.Canvas.Transform;
+        var topHud = new SceneObject("TopHUD").AddComponent<TopHUD>();
+
+        var hudPanel = HudPanelBuilder.Build(root);
+        var panel = UpgradePanelBuilder.Build(root, lines);
+        topHud.upgradePanel = panel.SceneObject;
+
+        var gauge = root.Find("ForceMeter")?.SceneObject.GetComponent<RectTransform>();
+        TutorialBuilder.Build(root, gauge, panel.upgradeButton?.RectTransform);
+        GiftPanelBuilder.Build(root);
+        SpinnerBuilder.Build(root);
+        RunEndScreenBuilder.Build(root);
+        hudPanel.offlineEarningsPrompt = OfflinePromptBuilder.Build(root);
+        FreeGemsBuilder.Build(root);
+        new SceneObject("OfflineEarnings").AddComponent<OfflineEarnings>();
+    }
+}

@@ -1,9 +1,0 @@
-namespace Swatfield.Platform;
-
-/// <summary>Which output of the <see cref="ResonantFilter"/> a synthesized layer uses.</summary>
-internal enum FilterMode
-{
-    LowPass,
-    BandPass,
-    HighPass,
-}

@@ -1,9 +1,0 @@
-namespace Swatfield.Platform;
-
-/// <summary>The object axis a <see cref="CapsuleCollider"/> runs along.</summary>
-public enum CapsuleAxis
-{
-    X,
-    Y,
-    Z,
-}

@@ -1,8 +1,0 @@
-namespace Swatfield.Platform;
-
-public enum HapticStrength
-{
-    Light,
-    Medium,
-    Heavy,
-}

@@ -1,7 +1,0 @@
-namespace Swatfield.Platform;
-
-/// <summary>Time elapsed since an arbitrary start that only ever moves forward, whatever the device clock does.</summary>
-public interface IMonotonicClock
-{
-    TimeSpan Elapsed { get; }
-}

@@ -1,7 +1,0 @@
-namespace Swatfield.Platform;
-
-/// <summary>Draws a frame's UI draw list (the desktop host's Raylib renderer, or a null one when headless).</summary>
-public interface IUiRenderer
-{
-    void Render(UiDrawList list);
-}

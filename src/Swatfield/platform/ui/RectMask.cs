@@ -1,6 +1,0 @@
-namespace Swatfield.Platform;
-
-/// <summary>Clips the drawing and hit tests of all descendants to this element's rectangle (its screen bounding box).</summary>
-public sealed class RectMask : Component
-{
-}

@@ -1,7 +1,0 @@
-namespace Swatfield.Run;
-
-/// <summary>The character catalogue; a character's position here is its <see cref="_CharacterData.ID"/>.</summary>
-public sealed class _CharacterProperties
-{
-    public List<_CharacterData> characters = new();
-}

@@ -1,6 +1,0 @@
-namespace Swatfield.Run;
-
-public sealed class _StoreSettings
-{
-    public _StoreGiftSettings StoreGiftSettings = new();
-}

@@ -1,8 +1,0 @@
-namespace Swatfield.World;
-
-/// <summary>Which distance marker a <see cref="DistanceIndicator"/> is.</summary>
-public enum IndicatorType
-{
-    CurrentIndicator = 1,
-    BestIndicator = 2,
-}

@@ -1,0 +1,104 @@
+using Swatfield.Economy.Balance;
+using Swatfield.Economy.Numbers;
+using Swatfield.Economy.Wallets;
+using Swatfield.Platform.Core;
+using Swatfield.Platform.Storage;
+using Swatfield.Platform.Ui;
+using Swatfield.Run.Flight;
+using Swatfield.Run.Flow;
+using Swatfield.Run.Tuning;
+using Swatfield.Tests.Fixture;
+using Swatfield.World.Distance;
+
+namespace Swatfield.Tests;
+
+using System.Globalization;
+
+/// <summary>The whole game through the real scene: a run from the tap to the reset, and progress kept across restarts.</summary>
+[Collection("Engine")]
+public sealed class WholeGameTests
+{
+    [Fact]
+    public void Run_FromTapToReset_RecordsShowsPaysAndSwingsAgain()
+    {
+        using var folder = new TempDirectory();
+        using var game = new GameSession(folder.Path);
+        var startMoney = Currency.instance!.GetCurrency();
+        Assert.Equal(BalanceSettings.ActiveSettings.generalSettings.StartMoney, startMoney.ToInt());
+
+        game.SwingStraight();
+        Assert.True(game.Batter.CanSwing.GetBit(eCanSwing.NoIsSwinging));
+        Assert.False(game.Ball.isActive);
+        Assert.True(game.RunUntil(() => game.Ball.isActive, 200));
+        Assert.Equal(eCanSwing.NoGameInProgress, game.Batter.CanSwing);
+        game.Host.Step(10);
+        Assert.True(game.Ball.rigid.Velocity.Z > 5f, "the ball did not leave the bat forwards");
+
+        // The run ends with the ball at rest; its distance goes on a marker beside it and becomes the record.
+        Assert.True(game.RunUntil(() => !game.Ball.isActive, 6_000));
+        var distance = game.Distance.LastDistance;
+        var restingAt = game.Ball.Transform.Position;
+        Assert.True(distance > 10f, "the first hit went only " + distance);
+        Assert.Equal(distance, game.Distance.DistanceRecord);
+        Assert.Equal(distance, SaveStore.GetFloat(DistanceManager.DistanceRecordKey));
+        var marker = DistanceIndicator.BestIndicator!;
+        Assert.Equal(distance.ToString("N0", CultureInfo.CurrentCulture) + Settings.distanceSuffix, marker.DistanceText!.Text);
+        Assert.True(game.RunUntil(() => marker.SceneObject.ActiveSelf && MathF.Abs(marker.Transform.Position.X - restingAt.X - 1.5f) < 0.01f, 30));
+        Assert.Equal(restingAt.Z, marker.Transform.Position.Z, 3);
+
+        // The pay reaches the wallet at once (the counter shows it later) and its stored keys follow.
+        var pay = distance * BalanceSettings.ActiveSettings.generalSettings.CurrencyPerDistanceGained * game.Batter.runProperties.batCurrencyGain;
+        var wallet = Currency.instance.GetCurrency();
+        Assert.Equal(startMoney.ToFloat() + pay, wallet.ToFloat(), 0);
+        var stored = new Value { value = SaveStore.GetDouble("currency") };
+        stored.coreExponent = SaveStore.GetLong("currencyExpo");
+        Assert.Equal(wallet.ToFloat(), stored.ToFloat(), 2);
+
+        // Then the game resets for the next swing.
+        Assert.True(game.RunUntil(GameSession.Ready));
+        Assert.True(Currency.instance.GetCurrency() >= wallet);
+        Assert.Equal(1f, GameTime.TimeScale);
+        Assert.False(game.Ball.isActive);
+
+        game.SwingStraight();
+        Assert.True(game.Batter.CanSwing.GetBit(eCanSwing.NoIsSwinging));
+        Assert.True(game.RunUntil(() => game.Ball.isActive, 200), "the second swing did not launch the ball");
+    }
+
+    [Fact]
+    public void Reopening_KeepsTheRecordTheWalletTheSelectionsAndThePlayCount()
+    {
+        using var folder = new TempDirectory();
+        float record;
+        Value wallet;
+        using (var first = new GameSession(folder.Path))
+        {
+            first.PlayRun();
+            first.Batter.SwapOutBat(BalanceSettings.ActiveSettings.batProperties.Bats[1]);
+            first.Batter.SwapOutCharacter(GameSettings.GetCharacterByID(2));
+            first.Batter.SwapOutBall(GameSettings.GetBallByID(3));
+            first.Host.Step(5);
+            record = first.Distance.DistanceRecord;
+            wallet = Currency.instance!.GetCurrency();
+            Assert.True(record > 0f);
+            Assert.Equal(1, GameManager.Instance!.PlayCount);
+        }
+
+        using var again = new GameSession(folder.Path);
+        Assert.Equal(record, again.Distance.DistanceRecord);
+        Assert.Equal(record.ToString("N0", CultureInfo.CurrentCulture) + Settings.distanceSuffix, DistanceIndicator.BestIndicator!.DistanceText!.Text);
+        // No second start grant: the wallet is what the first session left.
+        Assert.Equal(wallet.ToFloat(), Currency.instance!.GetCurrency().ToFloat(), 2);
+        Assert.Equal(1, GameManager.Instance!.PlayCount);
+        Assert.Equal(1, again.Batter.SelectedBat!.ID);
+        Assert.Equal(2, again.Batter.SelectedCharacter!.ID);
+        Assert.Equal(3, again.Batter.SelectedBall!.ID);
+        Assert.Equal(BallLookName(3), again.Ball.mesh!.Name);
+
+        again.PlayRun();
+        Assert.Equal(2, GameManager.Instance!.PlayCount);
+        Assert.True(again.Distance.DistanceRecord >= record);
+    }
+
+    private static string BallLookName(int id) => GameSettings.GetBallByID(id).ballTemplate!.Name;
+}

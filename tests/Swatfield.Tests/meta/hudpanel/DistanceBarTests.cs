@@ -1,0 +1,58 @@
+using Swatfield.Economy.Numbers;
+using Swatfield.Meta.HudPanel;
+using Swatfield.Platform.Core;
+using Swatfield.Platform.Storage;
+using Swatfield.Run.Flow;
+using Swatfield.Tests.Economy.TopHud;
+using Swatfield.World.Distance;
+
+namespace Swatfield.Tests.Meta.HudPanel;
+
+
+/// <summary>The HUD panel's distance bar in the real game: the goal for the best distance and the markers.</summary>
+[Collection("Engine")]
+public sealed class DistanceBarTests
+{
+    /// <summary>Best distance; the goal (the first level beyond it); the best marker's place along the bar, 0..1, or -1 hidden; the level shown.</summary>
+    [Theory]
+    [InlineData(0f, "90", -1f, "Level 1")]
+    [InlineData(45f, "90", 0.5f, "Level 1")]
+    [InlineData(120f, "160", 0.75f, "Level 2")]
+    [InlineData(160f, "250", 0.64f, "Level 3")]
+    public void BestDistance_SetsTheGoalAndTheBestMarker(float record, string goal, float place, string level)
+    {
+        using var game = new ScreensGame(() => SaveStore.SetFloat(DistanceManager.DistanceRecordKey, record));
+        var hud = HUDPanel.instance!;
+
+        Assert.Equal(level, hud.levelText!.Content);
+        Assert.Equal(goal, hud.nextText!.Content);
+        Assert.Equal("0", hud.previousText!.Content);
+        Assert.Equal("Reach " + goal + " meters", hud.discoveryDescription!.Content);
+        Assert.Equal(float.Parse(goal), hud.CurrentMax);
+        if (place < 0f)
+        {
+            Assert.False(hud.Indicator!.SceneObject.ActiveSelf);
+            return;
+        }
+        Assert.True(hud.Indicator!.SceneObject.ActiveSelf);
+        var expected = hud.MinIndicatorPos + (hud.MaxIndicatorPos - hud.MinIndicatorPos) * place;
+        Assert.Equal(expected, hud.Indicator.AnchoredPosition.X, 2);
+    }
+
+    [Fact]
+    public void CurrentMarker_FollowsTheRun_AndGoesBackAtTheRestart()
+    {
+        using var game = new ScreensGame();
+        var hud = HUDPanel.instance!;
+        game.Batter.CanSwing = Swatfield.Run.Flow.eCanSwing.NoGameInProgress;
+
+        game.Distance.CurrentDistance = 45f;
+        game.Frames(1);
+        Assert.Equal((hud.MinIndicatorPos + hud.MaxIndicatorPos) * 0.5f, hud.CurrentIndicator!.AnchoredPosition.X, 2);
+        Assert.Equal("45" + Swatfield.Economy.Numbers.Settings.distanceSuffix, hud.distanceValueCurrent!.Content);
+
+        game.Distance.CurrentDistance = 0f;
+        hud.Reset();
+        Assert.Equal(hud.MinIndicatorPos, hud.CurrentIndicator.AnchoredPosition.X, 2);
+    }
+}

@@ -1,0 +1,89 @@
+using System.Diagnostics;
+using System.Numerics;
+using Swatfield.Platform.Core;
+using Swatfield.Platform.Physics;
+using Swatfield.Run.Flight;
+using Xunit.Abstractions;
+
+namespace Swatfield.Tests.Platform.Physics;
+
+/// <summary>
+/// The cost of a step in a world shaped like a run: chunks of scenery (static boxes under moved chunk roots), trigger
+/// pickups and one fast bouncing ball. Allocation is asserted (it is exact); time is only written to the test output.
+/// </summary>
+[Collection("Engine")]
+public sealed class PhysicsStepCostTests
+{
+    private readonly ITestOutputHelper output;
+
+    public PhysicsStepCostTests(ITestOutputHelper output) => this.output = output;
+
+    [Fact]
+    public void SteadyStateStep_AllocatesNothing()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground(size: 4000f, material: new PhysicMaterial { Bounciness = 0.3f });
+        for (var chunk = 0; chunk < 10; chunk++)
+        {
+            var root = new SceneObject("Chunk" + chunk);
+            root.Transform.Position = new Vector3(0, 0, chunk * 60f);
+            for (var i = 0; i < 30; i++)
+            {
+                var crate = new SceneObject("Crate", root.Transform);
+                crate.Transform.LocalPosition = new Vector3(-12f + (i % 6) * 5f, 1f, (i / 6) * 11f + 3f);
+                crate.AddComponent<BoxCollider>().Size = new Vector3(2, 2 + (i % 3), 2);
+            }
+            for (var i = 0; i < 5; i++)
+            {
+                var gem = new SceneObject("Gem", root.Transform) { Layer = Layers.Pickups };
+                gem.Transform.LocalPosition = new Vector3(3, 1.5f, i * 12f - 6f);
+                gem.AddComponent<SphereCollider>().IsTrigger = true;
+            }
+        }
+        var start = new Vector3(3, 2, -10);
+        var ball = scene.Ball(start, bounciness: 0.8f);
+        var counter = ball.SceneObject.AddComponent<CallbackCounter>();
+        ball.Drag = 0.01f;
+        ball.Velocity = new Vector3(0, 12, 300);
+
+        var world = scene.World;
+        // Relaunched every second: it flies through a gem, smacks into a crate and bounces about on the ground.
+        void Run(int steps)
+        {
+            for (var i = 0; i < steps; i++)
+            {
+                if (i % 50 == 0)
+                {
+                    ball.Position = start;
+                    ball.Velocity = new Vector3(0, 12, 300);
+                }
+                world.Step(PhysicsScene.Step);
+            }
+        }
+
+        Run(2000);
+        var watch = new Stopwatch();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        watch.Start();
+        const int steps = 2000;
+        Run(steps);
+        watch.Stop();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        output.WriteLine($"{world.ColliderCount} colliders: {watch.Elapsed.TotalMilliseconds * 1000 / steps:F1} µs per step, " +
+                         $"{counter.Contacts} contact and {counter.Triggers} trigger callbacks, {allocated} bytes allocated");
+        Assert.True(counter.Contacts > 10 && counter.Triggers > 10, "the ball must keep hitting things during the measurement");
+        Assert.Equal(0, allocated);
+    }
+
+    private sealed class CallbackCounter : Component
+    {
+        public int Contacts;
+        public int Triggers;
+        protected internal override void OnCollisionEnter(Collision collision) => Contacts++;
+        protected internal override void OnCollisionStay(Collision collision) => Contacts++;
+        protected internal override void OnCollisionExit(Collision collision) => Contacts++;
+        protected internal override void OnTriggerEnter(Collider other) => Triggers++;
+        protected internal override void OnTriggerExit(Collider other) => Triggers++;
+    }
+}

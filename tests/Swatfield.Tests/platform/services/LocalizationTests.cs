@@ -1,0 +1,115 @@
+using System.Text.RegularExpressions;
+using Swatfield.Content.Translations;
+using Swatfield.Economy.Numbers;
+using Swatfield.Platform.Core;
+using Swatfield.Platform.Services;
+using Swatfield.Platform.Ui;
+using Swatfield.Tests.Fixture;
+
+namespace Swatfield.Tests.Platform.Services;
+
+[Collection("Engine")]
+public sealed class LocalizationTests : IDisposable
+{
+    public void Dispose()
+    {
+        Localization.Register(English.Table);
+        Localization.CurrentLanguage = Localization.DefaultLanguage;
+    }
+
+    [Theory]
+    [InlineData("having fun?", "Having fun?")]
+    [InlineData("yes", "Yes")]
+    [InlineData("an untranslated term", "an untranslated term")]
+    [InlineData("Having fun?", "Having fun?")]
+    [InlineData("", "")]
+    public void Translate_GivesTheEnglishText_OrTheTermItself(string term, string expected)
+    {
+        Assert.Equal(expected, Localization.Translate(term));
+    }
+
+    [Theory]
+    [InlineData("level [value]", "7", "Level 7")]
+    [InlineData("strength ([value])", "12", "Strength (12)")]
+    [InlineData("untranslated [value] and [value]", "3", "untranslated 3 and 3")]
+    [InlineData("no placeholder", "3", "no placeholder")]
+    public void Format_ReplacesEveryPlaceholder_AfterTranslating(string term, string value, string expected)
+    {
+        Assert.Equal(expected, Localization.Format(term, value));
+    }
+
+    [Fact]
+    public void Format_ReplacesThePlaceholderOfTheTranslation_NotOfTheTerm()
+    {
+        Localization.Register(new TranslationTable("Testish", ("gems [value]", "[value] gems, [value]!"), ("empty", "")));
+        Localization.CurrentLanguage = "Testish";
+
+        Assert.Equal("5 gems, 5!", Localization.Format("gems [value]", 5));
+        Assert.Equal("empty", Localization.Translate("empty"));
+        Assert.Equal("yes", Localization.Translate("yes"));
+    }
+
+    [Fact]
+    public void UnknownLanguage_IsRefused_AndTheCurrentOneStays()
+    {
+        using var log = new LogCapture();
+
+        Localization.CurrentLanguage = "Klingon";
+
+        Assert.Equal(Localization.DefaultLanguage, Localization.CurrentLanguage);
+        Assert.Equal("Yes", Localization.Translate("yes"));
+        Assert.True(log.Has(LogLevel.Warning, "Klingon"));
+    }
+
+    [Fact]
+    public void ChangingLanguage_IsAnnounced()
+    {
+        Localization.Register(new TranslationTable("Testish", ("yes", "Ja")));
+        var changes = 0;
+        void Count() => changes++;
+        Localization.LanguageChanged += Count;
+        try
+        {
+            Localization.CurrentLanguage = "Testish";
+            Localization.CurrentLanguage = "Testish";
+        }
+        finally
+        {
+            Localization.LanguageChanged -= Count;
+        }
+
+        Assert.Equal(1, changes);
+        Assert.Equal("Ja", Localization.Translate("yes"));
+    }
+
+    [Fact]
+    public void TranslationTable_RefusesATermListedTwice()
+    {
+        var error = Assert.Throws<ArgumentException>(() => new TranslationTable("Testish", ("yes", "Ja"), ("yes", "Jawohl")));
+        Assert.Contains("\"yes\"", error.Message);
+    }
+
+    public static TheoryData<string> EnglishTerms()
+    {
+        var terms = new TheoryData<string>();
+        foreach (var term in English.Table.Terms) terms.Add(term);
+        return terms;
+    }
+
+    [Theory]
+    [MemberData(nameof(EnglishTerms))]
+    public void EnglishText_KeepsThePlaceholdersOfItsTerm(string term)
+    {
+        var text = Localization.Translate(term);
+        Assert.NotEqual("", text);
+        Assert.Equal(Placeholders(term), Placeholders(text));
+    }
+
+    private static string[] Placeholders(string text)
+    {
+        var found = new List<string>();
+        foreach (Match match in Regex.Matches(text, @"\[value\]|\{[XY]\}")) found.Add(match.Value);
+        found.Sort(StringComparer.Ordinal);
+        return found.ToArray();
+    }
+}

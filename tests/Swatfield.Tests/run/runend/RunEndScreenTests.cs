@@ -1,0 +1,75 @@
+using Swatfield.Platform.Core;
+using Swatfield.Run.Flow;
+using Swatfield.Run.RunEnd;
+using Swatfield.Tests.Economy.TopHud;
+
+namespace Swatfield.Tests.Run.RunEnd;
+
+
+/// <summary>The run-end screen in the real game: what it offers, and that the double button pays once and restarts the game.</summary>
+[Collection("Engine")]
+public sealed class RunEndScreenTests
+{
+    [Theory]
+    [InlineData(123f, "$123", "$246")]
+    [InlineData(0f, "$0", "$0")]
+    public void Opening_ShowsTheRunsPayAndItsDouble(float distance, string single, string doubled)
+    {
+        using var game = new ScreensGame();
+        var screen = RunEndScreen.instance!;
+
+        game.Distance.LastDistance = distance;
+        screen.OpenScreen();
+        game.Frames(1);
+
+        Assert.True(screen.isOpen);
+        Assert.True(screen.runEndScreen!.ActiveSelf);
+        Assert.Equal(single, screen.descriptionText!.Content);
+        Assert.Equal(doubled, screen.doubleText!.Content);
+        Assert.True(screen.doubleWordText!.SceneObject.ActiveSelf);
+        Assert.False(screen.collectText!.SceneObject.ActiveSelf);
+        Assert.False(screen.videoIcon!.SceneObject.ActiveSelf);
+        Assert.Equal(1, game.Sounds.Count("PromptOpen"));
+    }
+
+    [Fact]
+    public void DoublePress_PaysOnce_ThenTheScreenClosesAndTheGameRestarts()
+    {
+        using var game = new ScreensGame();
+        var screen = RunEndScreen.instance!;
+        game.SetWallet(10);
+        game.Distance.LastDistance = 50f;
+        game.Batter.CanSwing = eCanSwing.NoGameInProgress;
+        screen.OpenScreen();
+        game.Frames(1);
+
+        game.Press(screen.doubleButton!);
+        game.Press(screen.doubleButton!);
+        screen.AddDoubleCurrency();
+
+        Assert.Equal(110.0, game.Wallet.GetCurrency().value, 6);
+        Assert.Equal(1, game.EventCount("AdShown:RewardedVideo:DoubleEarnings"));
+        Assert.Equal(1, game.Sounds.Count("CurrencyClaim"));
+
+        // The restart clears the run's flag: the batter is ready for the next swing and the screen is gone.
+        Assert.True(game.RunUntil(() => !screen.runEndScreen!.ActiveSelf, 300), "the screen never closed");
+        Assert.True(game.RunUntil(ScreensGame.Ready, 300), "the game never restarted");
+        Assert.Equal(1, game.Sounds.Count("PromptClose"));
+        game.Frames(120);
+        Assert.Equal(110.0, game.Wallet.GetCurrency().value, 6);
+    }
+
+    [Fact]
+    public void RunEndTurn_OpensTheScreenInsteadOfPaying()
+    {
+        using var game = new ScreensGame();
+        var distance = game.Distance;
+        distance.runEndScreenCounter = 1;
+        var before = game.Wallet.GetCurrency();
+
+        distance.RecordDistance();
+
+        Assert.True(game.RunUntil(() => RunEndScreen.instance!.isOpen, 300), "the run-end screen never opened");
+        Assert.Equal(before, game.Wallet.GetCurrency());
+    }
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Swatfield.Content;
+using Swatfield.Content.Chunks;
+using Swatfield.Platform.Core;
+using Swatfield.Platform.Physics;
+using Swatfield.Platform.Render;
+using Swatfield.Tests.World.Distance;
+
+namespace Swatfield.Tests.World.Chunks;
+
+[Collection("Engine")]
+public sealed class ChunkTemplateTests
+{
+    /// <summary>Breakable or not, every prop's mesh name is also its object's name; these three never break.</summary>
+    private static readonly string[] Unbreakable = { "lamp_mesh", "bench", "tree_large_mesh" };
+
+    public static TheoryData<string> Names()
+    {
+        var names = new TheoryData<string>();
+        foreach (var name in BalanceData.ChunkNames) names.Add(name);
+        return names;
+    }
+
+    [Fact]
+    public void Templates_AreRegisteredUnderTheBalanceNamesAndShareItsLength()
+    {
+        ChunkTemplates.RegisterResources();
+        Assert.Equal(BalanceData.ChunkNames, ChunkTemplates.Names);
+        foreach (var name in BalanceData.ChunkNames) Assert.True(Resources.Contains(name), name);
+        Assert.Equal(BalanceData.Build().chunksProperties.ChunkSize, ChunkLayout.Length);
+        Assert.True(ChunkLayout.GroundHalfWidth > ChunkLayout.FieldHalfWidth + ChunkLayout.BorderSlack);
+    }
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Ground_IsSolidAtHeightZeroOverTheWholeLengthAndPlayingWidth(string name)
+    {
+        using var scene = new WorldScene();
+        var chunk = Place(name, new Vector3(0f, 0f, 100f));
+        scene.Host.Step();
+
+        var ground = chunk.Transform.Find("Ground")!.SceneObject;
+        Assert.Equal(Layers.Ground, ground.Layer);
+        Assert.Equal("Ground", ground.Tag);
+        Assert.NotNull(ground.GetComponent<BoxCollider>()!.Material);
+        var reach = ChunkLayout.FieldHalfWidth + ChunkLayout.BorderSlack;
+        for (var x = -reach; x <= reach; x += reach / 4f)
+            for (var z = 0.05f; z <= ChunkLayout.Length; z += ChunkLayout.Length / 6f)
+            {
+                var from = new Vector3(x, 50f, 100f + MathF.Min(z, ChunkLayout.Length - 0.05f));
+                Assert.True(Physics.Raycast(from, -Vector3.UnitY, out var hit, 100f, Layers.Mask("Ground"), false), name + " has no ground at " + from);
+                Assert.Equal(0f, hit.Point.Y, 2);
+                Assert.Same(ground, hit.Collider.SceneObject);
+            }
+    }
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Everything_StaysWithinTheChunkLength(string name)
+    {
+        var chunk = ChunkTemplates.Build(name);
+        foreach (var renderer in chunk.GetComponentsInChildren<MeshRenderer>(true))
+        {
+            var bounds = renderer.Mesh!.Bounds.Transformed(renderer.Transform.LocalToWorld);
+            Assert.InRange(bounds.Min.Z, -0.01f, ChunkLayout.Length + 0.01f);
+            Assert.InRange(bounds.Max.Z, -0.01f, ChunkLayout.Length + 0.01f);
+        }
+        foreach (var box in chunk.GetComponentsInChildren<BoxCollider>(true))
+        {
+            var center = Vector3.Transform(box.Center, box.Transform.LocalToWorld);
+            Assert.InRange(center.Z - box.Size.Z * 0.5f, -0.3f, ChunkLayout.Length + 0.3f);
+            Assert.InRange(center.Z + box.Size.Z * 0.5f, -0.3f, ChunkLayout.Length + 0.3f);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Props_CarryTheirMeshNameASolidColliderAndALargerTrigger(string name)
+    {
+        var chunk = ChunkTemplates.Build(name);
+        var props = chunk.Transform.Find("Props")!;
+        Assert.NotEqual(0, props.ChildCount);
+        foreach (var child in props.Children)
+        {
+            var prop = child.SceneObject;
+            var mesh = prop.GetComponent<MeshRenderer>()!.Mesh!;
+            Assert.Equal(mesh.Name, prop.Name);
+            Assert.Equal(Layers.ChallengeColliders, prop.Layer);
+            var solid = prop.GetComponent<MeshCollider>()!;
+            Assert.False(solid.IsTrigger);
+            Assert.NotEmpty(solid.Points);
+            var trigger = prop.GetComponent<BoxCollider>()!;
+            Assert.True(trigger.IsTrigger);
+            Assert.True(trigger.Size.X > mesh.Bounds.Size.X && trigger.Size.Y > mesh.Bounds.Size.Y && trigger.Size.Z > mesh.Bounds.Size.Z);
+        }
+        var slots = chunk.Transform.Find("PickupSlots")!;
+        Assert.NotEqual(0, slots.ChildCount);
+        foreach (var slot in slots.Children)
+        {
+            Assert.Equal("PickupSlot", slot.SceneObject.Name);
+            Assert.Empty(slot.SceneObject.Components);
+            Assert.InRange(MathF.Abs(slot.LocalPosition.X), 0f, ChunkLayout.FieldHalfWidth);
+        }
+    }
+
+    [Fact]
+    public void Chunks_TogetherHoldTheUnbreakablePropsAndSomethingToSmash()
+    {
+        var names = new HashSet<string>();
+        foreach (var chunkName in BalanceData.ChunkNames)
+            foreach (var child in ChunkTemplates.Build(chunkName).Transform.Find("Props")!.Children)
+                names.Add(child.SceneObject.Name);
+        foreach (var solid in Unbreakable) Assert.Contains(solid, names);
+        Assert.True(names.Count > Unbreakable.Length + 10);
+    }
+
+    [Fact]
+    public void Copies_ShareTheirMeshesAndMaterials()
+    {
+        using var scene = new WorldScene();
+        var a = Place(BalanceData.ChunkNames[0], Vector3.Zero);
+        var b = Place(BalanceData.ChunkNames[0], new Vector3(0f, 0f, 60f));
+        var ra = a.GetComponentsInChildren<MeshRenderer>(true);
+        var rb = b.GetComponentsInChildren<MeshRenderer>(true);
+        Assert.Equal(ra.Count, rb.Count);
+        for (var i = 0; i < ra.Count; i++)
+        {
+            Assert.Same(ra[i].Mesh, rb[i].Mesh);
+            Assert.Same(ra[i].Material, rb[i].Material);
+        }
+    }
+
+    private static SceneObject Place(string name, Vector3 at)
+    {
+        ChunkTemplates.RegisterResources();
+        var chunk = SceneObject.Instantiate(Resources.Load<SceneObject>(name)!);
+        chunk.Transform.Position = at;
+        return chunk;
+    }
+}
