@@ -1,7 +1,6 @@
 using System.Text;
 using Raylib_cs;
 using Swatfield.Platform.Core;
-using Swatfield.Platform.Ui;
 
 namespace Swatfield.Desktop;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Swatfield.Platform.Core;
 
 namespace Swatfield.Desktop;
 

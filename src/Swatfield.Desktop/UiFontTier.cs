@@ -1,5 +1,4 @@
 using Raylib_cs;
-using Swatfield.Economy.Numbers;
 
 namespace Swatfield.Desktop;
 

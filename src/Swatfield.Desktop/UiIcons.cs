@@ -1,5 +1,4 @@
 using System.Numerics;
-using Swatfield.Platform.Core;
 using Swatfield.Platform.Ui;
 using Rect = Swatfield.Platform.Ui.Rect;
 using RColor = Raylib_cs.Color;

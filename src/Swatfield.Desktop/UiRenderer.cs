@@ -1,7 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Swatfield.Economy.Numbers;
-using Swatfield.Platform.Core;
 using Swatfield.Platform.Ui;
 using Rect = Swatfield.Platform.Ui.Rect;
 

@@ -3,8 +3,6 @@ using Swatfield.Economy.Numbers;
 using Swatfield.Economy.Wallets;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Storage;
-using Swatfield.Platform.Ui;
-using Swatfield.Run.Flight;
 using Swatfield.Run.Flow;
 using Swatfield.Run.Tuning;
 using Swatfield.Tests.Fixture;

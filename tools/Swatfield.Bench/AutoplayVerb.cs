@@ -1,12 +1,9 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Swatfield.Desktop;
 using Swatfield.Economy.Balance;
-using Swatfield.Economy.Numbers;
 using Swatfield.Economy.Wallets;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Hosts;
-using Swatfield.Platform.Ui;
 using Swatfield.Run.Flight;
 using Swatfield.Run.Flow;
 using Swatfield.Run.Swing;

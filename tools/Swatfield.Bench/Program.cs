@@ -1,5 +1,3 @@
-using Swatfield.Desktop;
-
 namespace Swatfield.Bench;
 
 /// <summary>The bench tool: <c>swatfield-bench &lt;verb&gt; [options]</c>. Add a verb by adding its class to <see cref="Verbs"/>.</summary>

@@ -1,9 +1,7 @@
 using System.Globalization;
 using System.Text;
-using Swatfield.Desktop;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Storage;
-using Swatfield.Platform.Ui;
 
 namespace Swatfield.Bench;
 

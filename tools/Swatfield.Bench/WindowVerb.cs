@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Swatfield.Desktop;
 using Swatfield.Economy.Balance;
-using Swatfield.Economy.Numbers;
 using Swatfield.Platform.Core;
 
 namespace Swatfield.Bench;

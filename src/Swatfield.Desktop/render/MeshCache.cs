@@ -1,4 +1,3 @@
-using Swatfield.Economy.Numbers;
 using Swatfield.Platform.Render;
 using NativeMesh = Raylib_cs.Mesh;
 

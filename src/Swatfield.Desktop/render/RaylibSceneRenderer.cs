@@ -2,7 +2,6 @@ using System.Numerics;
 using Raylib_cs;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Render;
-using Camera = Swatfield.Platform.Render.Camera;
 using Color = Swatfield.Platform.Core.Color;
 using RlMaterial = Raylib_cs.Material;
 

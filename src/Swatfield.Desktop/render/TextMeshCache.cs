@@ -1,10 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Swatfield.Economy.Numbers;
-using Swatfield.Platform.Core;
 using Swatfield.Platform.Render;
-using Swatfield.Platform.Ui;
-using Swatfield.Run.CameraRig;
 using Camera = Swatfield.Platform.Render.Camera;
 
 namespace Swatfield.Desktop.Render;

@@ -1,5 +1,3 @@
-using Swatfield.Platform.Ui;
-
 namespace Swatfield.Platform.Audio;
 
 /// <summary>How each of the game's sounds is made. Every recipe is short, seeded and peaks below full scale.</summary>

@@ -1,5 +1,3 @@
-using Swatfield.Platform.Ui;
-
 namespace Swatfield.Platform.Audio;
 
 /// <summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Swatfield.Platform.Core;
-using Swatfield.Platform.Render;
 
 namespace Swatfield.Platform.Physics;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Swatfield.Platform.Core;
-using Swatfield.Platform.Render;
 
 namespace Swatfield.Platform.Physics;
 

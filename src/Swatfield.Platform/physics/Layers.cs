@@ -1,3 +1,5 @@
+using Swatfield.Platform.Core;
+
 namespace Swatfield.Platform.Physics;
 
 /// <summary>

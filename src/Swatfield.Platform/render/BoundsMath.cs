@@ -1,5 +1,4 @@
 using System.Numerics;
-using Swatfield.Platform.Core;
 using Swatfield.Platform.Physics;
 
 namespace Swatfield.Platform.Render;

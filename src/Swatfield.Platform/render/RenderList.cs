@@ -1,7 +1,6 @@
 using System.Numerics;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Physics;
-using Swatfield.Platform.Ui;
 
 namespace Swatfield.Platform.Render;
 

@@ -1,5 +1,4 @@
 using Swatfield.Platform.Core;
-using Swatfield.Platform.Ui;
 
 namespace Swatfield.Platform.Render;
 

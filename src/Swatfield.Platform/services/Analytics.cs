@@ -1,7 +1,6 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Swatfield.Platform.Core;
-using Swatfield.Platform.Ui;
 
 namespace Swatfield.Platform.Services;
 

@@ -1,5 +1,3 @@
-using Swatfield.Platform.Render;
-
 namespace Swatfield.Platform.Services;
 
 public enum HapticStrength

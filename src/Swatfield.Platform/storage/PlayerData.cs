@@ -1,5 +1,4 @@
 using System.Text;
-using Swatfield.Platform.Ui;
 
 namespace Swatfield.Platform.Storage;
 

@@ -1,6 +1,5 @@
 using Microsoft.Data.Sqlite;
 using Swatfield.Platform.Core;
-using Swatfield.Platform.Ui;
 
 namespace Swatfield.Platform.Storage;
 

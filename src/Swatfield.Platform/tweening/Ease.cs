@@ -1,6 +1,6 @@
 namespace Swatfield.Platform.Tweening;
 
-/// <summary>Shapes of a tween's progress; see <see cref="Easing.Evaluate"/>.</summary>
+/// <summary>Shapes of a tween's progress; see <see cref="Easing.Evaluate(Ease, float)"/>.</summary>
 public enum Ease
 {
     Linear,

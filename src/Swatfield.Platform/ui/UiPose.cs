@@ -1,6 +1,5 @@
 using System.Numerics;
 using Swatfield.Platform.Core;
-using Swatfield.Platform.Physics;
 
 namespace Swatfield.Platform.Ui;
 

@@ -1,7 +1,6 @@
 using Swatfield.Content.Models;
 using Swatfield.Economy.Balance;
 using Swatfield.Economy.Leveling;
-using Swatfield.Economy.Numbers;
 using Swatfield.Economy.Upgrades;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Tweening;

@@ -2,8 +2,6 @@ using System.Numerics;
 using Swatfield.Content.Models;
 using Swatfield.Economy.Gift;
 using Swatfield.Meta.Characters;
-using Swatfield.Platform.Render;
-using Swatfield.Platform.Services;
 using Swatfield.Platform.Tweening;
 using Swatfield.Platform.Ui;
 using Swatfield.Run.CameraRig;

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Swatfield.Economy.Numbers;
-using Swatfield.Platform.Core;
 using Swatfield.Platform.Render;
 using P = Swatfield.Content.Chunks.ChunkPalette;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Swatfield.Content.Models;
-using Swatfield.Economy.Numbers;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Render;
 using P = Swatfield.Content.Chunks.ChunkPalette;

@@ -2,7 +2,6 @@ using Swatfield.Economy.TopHud;
 using Swatfield.Platform.Audio;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Tweening;
-using Swatfield.Platform.Ui;
 using Swatfield.Run.Flow;
 using Swatfield.Run.Swing;
 

@@ -1,5 +1,3 @@
-using Swatfield.Economy.Wallets;
-
 namespace Quillbark.Module.DoubleSpinner;
 
 /// <summary>The landed segments folded into one amount: Base × Modification + Addition.</summary>

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Swatfield.Economy.Wallets;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Services;
 using Swatfield.Platform.Storage;

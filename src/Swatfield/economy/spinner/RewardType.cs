@@ -1,5 +1,3 @@
-using Swatfield.Economy.Wallets;
-
 namespace Quillbark.Module.DoubleSpinner;
 
 /// <summary>What a segment pays in; <see cref="Null"/> leaves the reward's type as it is.</summary>

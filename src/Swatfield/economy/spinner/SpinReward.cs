@@ -1,5 +1,3 @@
-using Swatfield.Economy.Wallets;
-
 namespace Quillbark.Module.DoubleSpinner;
 
 /// <summary>One segment of a ring.</summary>

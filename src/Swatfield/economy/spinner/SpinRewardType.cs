@@ -1,4 +1,3 @@
-using Swatfield.Economy.Wallets;
 using Swatfield.Platform.Ui;
 
 namespace Quillbark.Module.DoubleSpinner;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quillbark.Module.DoubleSpinner;
 using Swatfield.Economy.TopHud;
-using Swatfield.Economy.Wallets;
 using Swatfield.Hud;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Services;

@@ -1,6 +1,3 @@
-using Swatfield.Economy.Numbers;
-using Swatfield.Economy.Upgrades;
-
 namespace Swatfield.Economy.TopHud;
 
 /// <summary>The HUD menus the top HUD coordinates; <see cref="None"/> stands for the run, which hides them all.</summary>

@@ -1,5 +1,3 @@
-using Swatfield.Economy.Numbers;
-using Swatfield.Economy.Upgrades;
 using Swatfield.Platform.Core;
 using Swatfield.Run.Flow;
 using Swatfield.Run.Swing;

@@ -2,7 +2,6 @@ using System.Globalization;
 using Swatfield.Economy.Balance;
 using Swatfield.Economy.Numbers;
 using Swatfield.Economy.Wallets;
-using Swatfield.Platform.Audio;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Render;
 using Swatfield.Platform.Services;

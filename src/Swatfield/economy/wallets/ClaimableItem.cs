@@ -1,5 +1,4 @@
 using System.Globalization;
-using Quillbark.Module.DoubleSpinner;
 using Swatfield.Platform.Audio;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Render;

@@ -1,5 +1,3 @@
-using Quillbark.Module.DoubleSpinner;
-
 namespace Swatfield.Economy.Wallets;
 
 /// <summary>Which wallet a claimable item pays into.</summary>

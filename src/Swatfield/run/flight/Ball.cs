@@ -8,7 +8,6 @@ using Swatfield.Platform.Render;
 using Swatfield.Platform.Services;
 using Swatfield.Run.CameraRig;
 using Swatfield.Run.Swing;
-using Swatfield.Run.TimeScale;
 using Swatfield.Run.Tuning;
 using Swatfield.World.Distance;
 

@@ -1,5 +1,3 @@
-using Swatfield.Platform.Services;
-
 namespace Swatfield.Run.Tuning;
 
 /// <summary>Feature switches of this build.</summary>

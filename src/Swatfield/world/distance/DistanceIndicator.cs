@@ -4,7 +4,6 @@ using Swatfield.Economy.Numbers;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Render;
 using Swatfield.Platform.Tweening;
-using Swatfield.Platform.Ui;
 using Swatfield.Run.Flight;
 using Swatfield.Run.Tuning;
 

@@ -2,8 +2,6 @@ using System.Numerics;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Render;
 using Swatfield.Platform.Tweening;
-using Swatfield.Platform.Ui;
-using Swatfield.Run.CameraRig;
 
 namespace Swatfield.World.Distance;
 

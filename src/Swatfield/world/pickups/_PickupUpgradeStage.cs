@@ -1,5 +1,3 @@
-using Swatfield.Economy.Numbers;
-
 namespace Swatfield.World.Pickups;
 
 /// <summary>One level of a pickup upgrade: its gem price and its effect.</summary>

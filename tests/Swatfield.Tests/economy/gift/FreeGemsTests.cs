@@ -1,5 +1,4 @@
 using Swatfield.Economy.Gift;
-using Swatfield.Platform.Core;
 using Swatfield.Platform.Storage;
 
 namespace Swatfield.Tests.Economy.Gift;

@@ -2,7 +2,6 @@ using Swatfield.Economy.Gift;
 using Swatfield.Economy.Offline;
 using Swatfield.Economy.TopHud;
 using Swatfield.Economy.Wallets;
-using Swatfield.Meta.HudPanel;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Storage;
 using Swatfield.Platform.Ui;

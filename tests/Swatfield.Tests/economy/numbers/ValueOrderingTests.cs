@@ -55,7 +55,8 @@ public sealed class ValueOrderingTests
     {
         var nan = new Value(double.NaN, 0);
         Assert.True(nan.Equals(nan));
-        Assert.False(nan == nan);
+        var same = nan;
+        Assert.False(nan == same);
         Assert.Equal(new Value(0d, 0).GetHashCode(), new Value(-0d, 0).GetHashCode());
     }
 }

@@ -26,11 +26,17 @@ public sealed class ValueTextTests
     [InlineData(-995d, 0L, "-995")]
     [InlineData(-1234567d, 0L, "-1,234,567")]
     [InlineData(-0.3, 0L, "0")]
-    [InlineData(-0d, 0L, "0")]
     public void ValueString_EnglishLocale(double mantissa, long exponent, string expected)
     {
         using var culture = new CultureScope("en-US");
         Assert.Equal(expected, new Value(mantissa, exponent).ValueString);
+    }
+
+    [Fact]
+    public void ValueString_NegativeZeroReadsAsZero()
+    {
+        using var culture = new CultureScope("en-US");
+        Assert.Equal("0", new Value(-0d, 0).ValueString);
     }
 
     [Theory]

@@ -1,7 +1,6 @@
 using Swatfield.Economy.Gift;
 using Swatfield.Economy.Offline;
 using Swatfield.Meta.HudPanel;
-using Swatfield.Platform.Core;
 using Swatfield.Platform.Storage;
 using Swatfield.Run.Flow;
 using Swatfield.Tests.Economy.TopHud;

@@ -1,4 +1,3 @@
-using Swatfield.Economy.Numbers;
 using Swatfield.Economy.TopHud;
 using Swatfield.Economy.Upgrades;
 using Swatfield.Platform.Core;

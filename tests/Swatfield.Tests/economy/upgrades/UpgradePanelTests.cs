@@ -1,5 +1,4 @@
 using Swatfield.Economy.Upgrades;
-using Swatfield.Platform.Core;
 using Swatfield.Platform.Storage;
 using Swatfield.Run.Flight;
 using Swatfield.Run.Flow;

@@ -5,7 +5,6 @@ using Swatfield.Economy.Wallets;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Tweening;
 using Swatfield.Platform.Ui;
-using Swatfield.Run.Tuning;
 using Swatfield.Tests.Economy.Balance;
 using Swatfield.World.Pickups;
 

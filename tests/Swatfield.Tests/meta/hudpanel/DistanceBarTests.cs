@@ -1,8 +1,5 @@
-using Swatfield.Economy.Numbers;
 using Swatfield.Meta.HudPanel;
-using Swatfield.Platform.Core;
 using Swatfield.Platform.Storage;
-using Swatfield.Run.Flow;
 using Swatfield.Tests.Economy.TopHud;
 using Swatfield.World.Distance;
 

@@ -1,5 +1,4 @@
 using Swatfield.Platform.Audio;
-using Swatfield.Platform.Ui;
 
 namespace Swatfield.Tests.Platform.Audio;
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Hosts;
 

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Swatfield.Platform.Core;
 using Swatfield.Platform.Hosts;
 using Swatfield.Platform.Render;
-using Swatfield.Run.Flight;
 
 namespace Swatfield.Tests.Platform.Demo;
 

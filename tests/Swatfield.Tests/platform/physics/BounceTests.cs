@@ -1,6 +1,5 @@
 using System.Numerics;
 using Swatfield.Platform.Physics;
-using Swatfield.Run.Flight;
 using Xunit.Abstractions;
 
 namespace Swatfield.Tests.Platform.Physics;

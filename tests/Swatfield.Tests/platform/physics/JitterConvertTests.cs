@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jitter2.LinearMath;
-using Swatfield.Platform.Core;
 using Swatfield.Platform.Physics;
 
 namespace Swatfield.Tests.Platform.Physics;

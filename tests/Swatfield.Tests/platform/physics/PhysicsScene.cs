@@ -2,8 +2,6 @@ using System.Numerics;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Hosts;
 using Swatfield.Platform.Physics;
-using Swatfield.Platform.Render;
-using Swatfield.Run.Flight;
 
 namespace Swatfield.Tests.Platform.Physics;
 

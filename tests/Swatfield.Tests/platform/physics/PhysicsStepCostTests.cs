@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Physics;
-using Swatfield.Run.Flight;
 using Xunit.Abstractions;
 
 namespace Swatfield.Tests.Platform.Physics;

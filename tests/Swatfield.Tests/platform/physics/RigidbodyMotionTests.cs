@@ -1,7 +1,6 @@
 using System.Numerics;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Physics;
-using Swatfield.Run.Flight;
 
 namespace Swatfield.Tests.Platform.Physics;
 

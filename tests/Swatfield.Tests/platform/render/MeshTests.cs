@@ -1,6 +1,5 @@
 using System.Numerics;
 using Swatfield.Platform.Core;
-using Swatfield.Platform.Physics;
 using Swatfield.Platform.Render;
 
 namespace Swatfield.Tests.Platform.Render;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Hosts;
 using Swatfield.Platform.Render;
-using Swatfield.Platform.Ui;
 
 namespace Swatfield.Tests.Platform.Render;
 

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Swatfield.Platform.Services;
-using Swatfield.Platform.Ui;
 using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Platform.Services;

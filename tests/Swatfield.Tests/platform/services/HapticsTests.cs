@@ -1,4 +1,3 @@
-using Swatfield.Platform.Render;
 using Swatfield.Platform.Services;
 
 namespace Swatfield.Tests.Platform.Services;

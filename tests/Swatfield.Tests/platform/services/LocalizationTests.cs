@@ -1,9 +1,7 @@
 using System.Text.RegularExpressions;
 using Swatfield.Content.Translations;
-using Swatfield.Economy.Numbers;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Services;
-using Swatfield.Platform.Ui;
 using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Platform.Services;

@@ -1,9 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Swatfield.Economy.Numbers;
-using Swatfield.Platform.Core;
 using Swatfield.Platform.Storage;
-using Swatfield.Platform.Ui;
 using Swatfield.Tests.Fixture;
 using Xunit.Abstractions;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Swatfield.Economy.Numbers;
-using Swatfield.Platform.Core;
 using Swatfield.Platform.Ui;
 
 namespace Swatfield.Tests.Platform.Ui;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Swatfield.Platform.Core;
 using Swatfield.Platform.Ui;
 
 namespace Swatfield.Tests.Platform.Ui;

@@ -1,10 +1,8 @@
 using System.Numerics;
-using Swatfield.Economy.Numbers;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Hosts;
 using Swatfield.Platform.Render;
 using Swatfield.Run.CameraRig;
-using Swatfield.Run.Flight;
 using Swatfield.Run.Flow;
 using Swatfield.Run.Tuning;
 

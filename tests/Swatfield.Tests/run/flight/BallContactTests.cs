@@ -1,8 +1,6 @@
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Physics;
-using Swatfield.Platform.Render;
 using Swatfield.Platform.Services;
-using Swatfield.Run.Flight;
 
 namespace Swatfield.Tests.Run.Flight;
 

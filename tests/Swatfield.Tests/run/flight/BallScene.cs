@@ -3,7 +3,6 @@ using Swatfield.Platform.Audio;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Hosts;
 using Swatfield.Platform.Physics;
-using Swatfield.Platform.Render;
 using Swatfield.Platform.Services;
 using Swatfield.Platform.Storage;
 using Swatfield.Run.Flight;

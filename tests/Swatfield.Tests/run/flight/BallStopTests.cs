@@ -1,5 +1,3 @@
-using Swatfield.Run.Flight;
-
 namespace Swatfield.Tests.Run.Flight;
 
 using System.Numerics;

@@ -1,6 +1,5 @@
 using Swatfield.Economy.Balance;
 using Swatfield.Economy.Leveling;
-using Swatfield.Economy.Numbers;
 using Swatfield.Economy.Upgrades;
 using Swatfield.Economy.Wallets;
 using Swatfield.Meta.Characters;
@@ -8,7 +7,6 @@ using Swatfield.Platform.Audio;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Hosts;
 using Swatfield.Platform.Physics;
-using Swatfield.Platform.Render;
 using Swatfield.Platform.Services;
 using Swatfield.Platform.Storage;
 using Swatfield.Platform.Tweening;

@@ -2,7 +2,6 @@ using Swatfield.Platform.Core;
 using Swatfield.Platform.Services;
 using Swatfield.Platform.Storage;
 using Swatfield.Platform.Ui;
-using Swatfield.Run.Flight;
 using Swatfield.Run.Flow;
 
 namespace Swatfield.Tests.Run.Flow;

@@ -1,4 +1,3 @@
-using Swatfield.Platform.Core;
 using Swatfield.Run.Flow;
 using Swatfield.Run.RunEnd;
 using Swatfield.Tests.Economy.TopHud;

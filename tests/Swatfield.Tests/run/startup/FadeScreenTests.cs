@@ -1,4 +1,3 @@
-using Swatfield.Platform.Core;
 using Swatfield.Platform.Hosts;
 using Swatfield.Platform.Ui;
 using Swatfield.Run.Startup;

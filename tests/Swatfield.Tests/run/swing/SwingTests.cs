@@ -1,13 +1,10 @@
-using Swatfield.Economy.Numbers;
 using Swatfield.Meta.Characters;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Render;
 using Swatfield.Platform.Services;
 using Swatfield.Platform.Storage;
-using Swatfield.Run.Flight;
 using Swatfield.Run.Flow;
 using Swatfield.Run.Swing;
-using Swatfield.Run.TimeScale;
 using Swatfield.Tests.Run.Flow;
 
 namespace Swatfield.Tests.Run.Swing;

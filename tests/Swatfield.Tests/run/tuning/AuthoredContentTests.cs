@@ -2,7 +2,6 @@ using Swatfield.Content;
 using Swatfield.Content.Models;
 using Swatfield.Meta.Characters;
 using Swatfield.Platform.Core;
-using Swatfield.Platform.Physics;
 using Swatfield.Platform.Render;
 
 namespace Swatfield.Tests.Run.Tuning;

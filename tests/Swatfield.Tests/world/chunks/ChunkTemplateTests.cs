@@ -27,7 +27,7 @@ public sealed class ChunkTemplateTests
         ChunkTemplates.RegisterResources();
         Assert.Equal(BalanceData.ChunkNames, ChunkTemplates.Names);
         foreach (var name in BalanceData.ChunkNames) Assert.True(Resources.Contains(name), name);
-        Assert.Equal(BalanceData.Build().chunksProperties.ChunkSize, ChunkLayout.Length);
+        Assert.Equal(ChunkLayout.Length, BalanceData.Build().chunksProperties.ChunkSize);
         Assert.True(ChunkLayout.GroundHalfWidth > ChunkLayout.FieldHalfWidth + ChunkLayout.BorderSlack);
     }
 

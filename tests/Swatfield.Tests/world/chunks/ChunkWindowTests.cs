@@ -1,6 +1,5 @@
 using System.Numerics;
 using Swatfield.Platform.Core;
-using Swatfield.Run.Flight;
 using Swatfield.Tests.World.Distance;
 using Swatfield.World.Chunks;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Swatfield.Platform.Core;
-using Swatfield.Tests.World.Distance;
 using Swatfield.World.Distance;
 
 namespace Swatfield.Tests.World.Distance;

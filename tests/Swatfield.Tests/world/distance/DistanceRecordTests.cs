@@ -6,8 +6,6 @@ using Swatfield.Platform.Core;
 using Swatfield.Platform.Services;
 using Swatfield.Platform.Storage;
 using Swatfield.Platform.Tweening;
-using Swatfield.Platform.Ui;
-using Swatfield.Run.Flight;
 using Swatfield.Run.RunEnd;
 using Swatfield.Tests.World.Chunks;
 using Swatfield.World.Distance;
