@@ -9,9 +9,10 @@ namespace Swatfield.Economy.Gift;
 
 /// <summary>
 /// Opens and closes the gift panel from its HUD button, as one of the top HUD's menus. The panel covers the screen,
-/// so a tap beside the gift lands on its backdrop and closes it rather than swinging.
+/// so a tap beside the gift lands on its backdrop and closes it rather than swinging; a tap from the keyboard reaches
+/// the batter even over the panel, and the swing closes it through the top HUD.
 /// </summary>
-public sealed class GiftPanel : Component
+public sealed class GiftPanel : Component, IHudMenu
 {
     public const string OpenAnimationId = "open";
 
@@ -22,18 +23,9 @@ public sealed class GiftPanel : Component
     {
         if (IsOpen || !MayOpen()) return;
         SceneObject.SetActive(true);
-        TopHUD.Instance?.OnOpenMenu(MenuType.Gift);
+        TopHUD.Instance?.OnOpenMenu(MenuType.Gift, this);
         Tweens.Restart(SceneObject, OpenAnimationId, includeChildren: true);
         AudioManager.Instance?.Play("PromptOpen");
-    }
-
-    /// <summary>
-    /// A tap from the keyboard reaches the batter even over the panel; the swing has taken the HUD for the run, so
-    /// the panel just goes (the run's end brings the HUD back).
-    /// </summary>
-    protected override void Update()
-    {
-        if (CharacterManager.IsPlaying()) SceneObject.SetActive(false);
     }
 
     public void Close()

@@ -39,6 +39,8 @@ public sealed class TopHUD : Component
     /// </summary>
     public SceneObject? upgradePanel;
 
+    private IHudMenu? openMenu;
+
     public static TopHUD? Instance => LiveInstance.IsLive(current) ? current : null;
 
     /// <summary>A menu is open (or a run is under way).</summary>
@@ -60,9 +62,14 @@ public sealed class TopHUD : Component
         return !batter.CanSwing.GetBit(menus);
     }
 
-    public void OnOpenMenu(MenuType activeMenu)
+    /// <summary>
+    /// <paramref name="activeMenu"/> opens; <paramref name="menu"/>, when given, is what <see cref="CloseOpenMenu"/>
+    /// closes.
+    /// </summary>
+    public void OnOpenMenu(MenuType activeMenu, IHudMenu? menu = null)
     {
         isOpen = true;
+        openMenu = menu;
         if (activeMenu != MenuType.Settings) Show(settingsHUD, false);
         if (activeMenu != MenuType.Gift) Show(giftButton, false);
         if (activeMenu != MenuType.Upgrade) Show(pickupUpgradeButton, false);
@@ -76,12 +83,21 @@ public sealed class TopHUD : Component
     {
         if (!isOpen) return;
         isOpen = false;
+        openMenu = null;
         if (activeMenu != MenuType.Settings) Show(settingsHUD, true);
         if (activeMenu != MenuType.Gift) Show(giftButton, true);
         if (activeMenu != MenuType.Upgrade) Show(pickupUpgradeButton, true);
         if (activeMenu != MenuType.Challenge) Show(challengeHUD, true);
         if (activeMenu != MenuType.Character) Show(characterHUD, true);
         Show(upgradePanel, true);
+    }
+
+    /// <summary>Closes the open menu through its own close, which tells this HUD; nothing when none is open.</summary>
+    public void CloseOpenMenu()
+    {
+        var menu = openMenu;
+        openMenu = null;
+        menu?.Close();
     }
 
     private void BringToFront(MenuType activeMenu)

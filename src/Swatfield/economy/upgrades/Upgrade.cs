@@ -2,6 +2,7 @@ using Swatfield.Economy.Numbers;
 using Swatfield.Economy.Wallets;
 using Swatfield.Platform.Services;
 using Swatfield.Platform.Storage;
+using Swatfield.Run.Flow;
 
 namespace Swatfield.Economy.Upgrades;
 
@@ -110,8 +111,7 @@ public class Upgrade
 
     private void ReportPurchase()
     {
-        // Daily challenges count StrengthUpgraded, SpeedUpgraded, BouncinessUpgraded and OfflineEarningsUpgraded by
-        // analyticsName here once their manager exists.
+        RunFlow.UpgradeBought(this);
         if (level >= 1 && level <= 99)
             Analytics.DesignEvent("Upgrade:" + analyticsName + ":" + level.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }

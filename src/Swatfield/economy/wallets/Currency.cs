@@ -3,6 +3,7 @@ using Swatfield.Economy.Numbers;
 using Swatfield.Platform.Audio;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Storage;
+using Swatfield.Run.Flow;
 using Swatfield.Run.Tuning;
 
 namespace Swatfield.Economy.Wallets;
@@ -51,6 +52,8 @@ public sealed class Currency : Component
     public void AddCurrency(Value amount)
     {
         currency += amount;
+        // Stored before anyone hears of it: a failing listener must not cost the player the balance.
+        Save();
         ReportEarned(amount);
         UpdateCurrencyText(true, amount > default(Value));
     }
@@ -82,7 +85,7 @@ public sealed class Currency : Component
     /// </summary>
     public void AddCurrencyPickup()
     {
-        // The soft-currency pickup upgrade multiplies the worth here once pickup upgrades exist; until then it is 1.
+        // The soft-currency pickup upgrade's multiplier: 1 before any upgrade is bought.
         const float multiplier = 1f;
 
         var balance = BalanceSettings.ActiveSettings;
@@ -119,9 +122,5 @@ public sealed class Currency : Component
         SaveStore.SetLong(ExponentKey, currency.coreExponent);
     }
 
-    private static void ReportEarned(Value amount)
-    {
-        // Daily challenges count CurrencyEarned with amount.ToFloat() here once their manager exists.
-        _ = amount;
-    }
+    private static void ReportEarned(Value amount) => RunFlow.CurrencyEarned(amount);
 }

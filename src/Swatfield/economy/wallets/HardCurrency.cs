@@ -1,6 +1,7 @@
 using Swatfield.Economy.Numbers;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Storage;
+using Swatfield.Run.Flow;
 
 namespace Swatfield.Economy.Wallets;
 
@@ -76,10 +77,10 @@ public sealed class HardCurrency : Component
     /// <summary>Pays one gem pickup of <paramref name="pickupValue"/> gems plus the hard-currency pickup upgrade's bonus.</summary>
     public void AddCurrencyPickup(int pickupValue)
     {
-        // The hard-currency pickup upgrade adds its current stage's value here once pickup upgrades exist.
+        // The hard-currency pickup upgrade's bonus: none before any upgrade is bought.
         const int bonus = 0;
         AddCurrency(bonus + pickupValue);
-        // Daily challenges count GemPickup by 1 here once their manager exists.
+        RunFlow.GemPickedUp();
     }
 
     private void Save()

@@ -7,9 +7,9 @@ using Swatfield.Platform.Physics;
 using Swatfield.Platform.Render;
 using Swatfield.Platform.Services;
 using Swatfield.Run.CameraRig;
+using Swatfield.Run.Flow;
 using Swatfield.Run.Swing;
 using Swatfield.Run.Tuning;
-using Swatfield.World.Distance;
 
 namespace Swatfield.Run.Flight;
 
@@ -70,6 +70,8 @@ public sealed class Ball : Component
 
     private bool onFire;
     private float jumpTrailTimer;
+    private RunProperties run = NeutralRun;
+    private int launchSteps = -1;
 
     public static Ball? Instance => LiveInstance.IsLive(current) ? current : null;
 
@@ -116,6 +118,12 @@ public sealed class Ball : Component
     {
         var step = GameTime.FixedDeltaTime;
         vel = rigid.Velocity;
+        // The launch force acts in the first step after the launch; from the second the body's state shows the arc.
+        if (launchSteps >= 0 && ++launchSteps == 2)
+        {
+            launchSteps = -1;
+            if (isActive) RunFlow.FirstStepAfterLaunch(this);
+        }
         KeepInsideBorders();
         if (vel.Y < -MaxFallSpeed)
         {
@@ -136,16 +144,15 @@ public sealed class Ball : Component
         {
             if (stoppedMoving && !hasStoppedMovingBefore)
             {
-                CharacterManager.Instance?.Trajectory.Reset();
                 isActive = false;
                 canJump = false;
                 hasStoppedMovingBefore = true;
-                DistanceManager.Instance?.RecordDistance();
+                RunFlow.Stopped(this);
             }
             else if (rigid.Position.Y < FallLimit)
             {
                 isActive = false;
-                DistanceManager.Instance?.RecordFailure();
+                RunFlow.Fell(this);
             }
         }
 
@@ -160,7 +167,7 @@ public sealed class Ball : Component
         {
             if (EngineLog.Heard) EngineLog.Info("Disabling Destruction, magnitude:" + speed + " minimum:" + slowest);
             canDestroy = false;
-            // The destruction manager is told here once destruction exists.
+            RunFlow.DestructionEnded(this);
         }
 
         BallPosition = rigid.Position;
@@ -200,9 +207,17 @@ public sealed class Ball : Component
         canDestroy = false;
     }
 
-    /// <summary>Launches the ball with <paramref name="force"/>, acting for one physics step.</summary>
-    public void Init(Vector3 force)
+    /// <summary>Launches the ball with <paramref name="force"/> and the batter's current run values.</summary>
+    public void Init(Vector3 force) => Init(force, CharacterManager.Instance?.runProperties ?? NeutralRun);
+
+    /// <summary>
+    /// Launches the ball with <paramref name="force"/>, acting for one physics step; <paramref name="runValues"/>
+    /// set the run's drag and bounciness, and its jumps.
+    /// </summary>
+    public void Init(Vector3 force, RunProperties runValues)
     {
+        run = runValues;
+        launchSteps = 0;
         fireTimer = 1f;
         jumpTimer = 0f;
         canJump = false;
@@ -216,13 +231,11 @@ public sealed class Ball : Component
         hasStoppedMovingBefore = false;
         samePositionStreak = 0;
 
-        var run = RunValues();
         var divisor = run.dragUpgrade + 1f;
         rigid.Drag = baseDrag / divisor;
         if (EngineLog.Heard) EngineLog.Info("Ball drag divided by " + divisor);
         if (coll.Material != null) coll.Material.Bounciness = baseBounciness * run.bounceUpgrade;
         if (EngineLog.Heard) EngineLog.Info("Ball bounciness is multiplied by " + run.bounceUpgrade);
-        // The pickup manager plans its air pickups from the body one step after the launch, once it exists.
     }
 
     public bool CanJump() => canJump && jumpCount > 0 && jumpTimer <= 0f;
@@ -239,7 +252,7 @@ public sealed class Ball : Component
 
         var strengths = jumps.JumpStrength;
         var strength = strengths.Length == 0 ? 0f : strengths[JumpStrengthIndex(strengths.Length, jumpCount)];
-        var factor = (RunValues().bounceUpgrade - 1f) * jumps.BounceUpgradeEffect + 1f;
+        var factor = (run.bounceUpgrade - 1f) * jumps.BounceUpgradeEffect + 1f;
         if (EngineLog.Heard) EngineLog.Info("Jump effect amplified by " + factor);
 
         var direction = rigid.Velocity;
@@ -263,7 +276,7 @@ public sealed class Ball : Component
     /// <summary>The kick of a bouncer pickup: up and forward at the bouncer's angle.</summary>
     public void DoBouncerJump()
     {
-        // The bouncer pickup upgrade scales this once pickup upgrades exist; until then the kick is as authored.
+        // The bouncer pickup upgrade's multiplier: 1 before any upgrade is bought.
         const float multiplier = 1f;
         var bouncer = BalanceSettings.ActiveSettings.pickupProperties.bouncerPickupProperties;
         rigid.AddForce(BouncerDirection(bouncer.bounceAngle) * bouncer.bounceStrength * multiplier, ForceMode.Force);
@@ -342,8 +355,6 @@ public sealed class Ball : Component
             rigid.Position = new Vector3(WorldBorder.MaxX, position.Y, position.Z);
         }
     }
-
-    private static RunProperties RunValues() => CharacterManager.Instance?.runProperties ?? NeutralRun;
 
     private static readonly RunProperties NeutralRun = new();
 }

@@ -81,8 +81,7 @@ public sealed class GameManager : Component
         }
 
         firstLaunchDate = ReadFirstLaunchDate();
-        CharacterManager.Instance?.IdleStance();
-        // The daily-challenge manager is initialised here once it exists.
+        RunFlow.GameStarted();
     }
 
     protected override void Update()
@@ -97,7 +96,7 @@ public sealed class GameManager : Component
 
     protected override void OnApplicationFocus(bool hasFocus)
     {
-        // The daily challenges are written to their save file here once their manager exists.
+        if (!hasFocus) RunFlow.FocusLost();
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -109,7 +108,8 @@ public sealed class GameManager : Component
 
     protected override void OnDestroy()
     {
-        // The daily challenges are written to their save file here once their manager exists.
+        // Closing the game scene counts as losing focus: nothing kept outside the stores may be lost with it.
+        RunFlow.FocusLost();
         if (current == this) current = null;
     }
 
@@ -130,7 +130,7 @@ public sealed class GameManager : Component
                 // Not yet: the same tap is tried again next frame while its time lasts.
                 if (ball == null || !ball.CanJump()) return;
                 ball.DoJump();
-                // Daily challenges count TapToJump by 1 here once their manager exists.
+                RunFlow.Jumped(ball);
             }
         }
         else if (!overUi && batter != null)
@@ -139,7 +139,7 @@ public sealed class GameManager : Component
             {
                 batter.HitStance();
                 UpdatePlayCount();
-                // Daily challenges count BallHit by 1 here once their manager exists.
+                RunFlow.Swung();
             }
             else
             {

@@ -85,10 +85,15 @@ public sealed class ForceMeter : Component
         Animate();
     }
 
-    /// <summary>The launch force for the meter's position: direction from the angle, magnitude from the distance to the centre.</summary>
-    public Vector3 GetForce()
+    /// <summary>The launch force for the meter's position with the batter's current run values.</summary>
+    public Vector3 GetForce() => GetForce(CharacterManager.Instance?.runProperties ?? Neutral);
+
+    /// <summary>
+    /// The launch force for the meter's position: direction from the angle, magnitude from the distance to the
+    /// centre, scaled by the run's strength upgrade and bat strength.
+    /// </summary>
+    public Vector3 GetForce(RunProperties run)
     {
-        var run = CharacterManager.Instance?.runProperties ?? Neutral;
         var magnitude = MathUtil.Lerp(maxForce, minForce, MathF.Abs(range)) * run.strengthUpgrade * run.batStrength;
         if (EngineLog.Heard)
         {

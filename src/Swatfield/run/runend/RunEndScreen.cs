@@ -1,4 +1,3 @@
-using Swatfield.Economy.Balance;
 using Swatfield.Economy.Numbers;
 using Swatfield.Economy.Wallets;
 using Swatfield.Platform.Audio;
@@ -88,9 +87,7 @@ public sealed class RunEndScreen : Component
         if (canvasGroup != null) canvasGroup.Interactable = true;
 
         var distance = DistanceManager.Instance?.LastDistance ?? 0f;
-        var perDistance = BalanceSettings.Instance != null ? BalanceSettings.ActiveSettings.generalSettings.CurrencyPerDistanceGained : 1f;
-        var batGain = CharacterManager.Instance?.runProperties.batCurrencyGain ?? 1f;
-        CurrencyGainCount = (double)distance * perDistance * batGain;
+        CurrencyGainCount = RunPay.For(distance, CharacterManager.Instance);
 
         Show(doubleWordText, false);
         Show(tripleWordText, false);

@@ -2,10 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Swatfield.Economy.Balance;
 using Swatfield.Economy.Leveling;
-using Swatfield.Economy.TopHud;
 using Swatfield.Economy.Upgrades;
 using Swatfield.Meta.Characters;
-using Swatfield.Platform.Audio;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Render;
 using Swatfield.Platform.Services;
@@ -36,9 +34,6 @@ public sealed class CharacterManager : Component, ISwingGate
     public const string BatRandomKey = "BatRandom";
     public const string CharacterRandomKey = "CharacterRandom";
     public const string BallRandomKey = "BallRandom";
-
-    /// <summary>Seconds of game time the launched ball's first arc should take to watch.</summary>
-    private const int TargetFlightSeconds = 10;
 
     private const eCanSwing PlayingMask = eCanSwing.NoIsSwinging | eCanSwing.NoGameInProgress;
     private const eCanSwing OccupiedMask = PlayingMask | eCanSwing.NoCharacterMenu;
@@ -157,8 +152,7 @@ public sealed class CharacterManager : Component, ISwingGate
     public void StartPerfectHit()
     {
         PerfectText?.SetActive(true);
-        CameraInstance.Instance?.PlayChargeAnimation();
-        // Daily challenges count PerfectHit by 1 here once their manager exists.
+        RunFlow.PerfectHitStarted();
         var settings = GameSettings.PerfectHitSettings;
         BlendTimeScale(1f, settings.slowedTimeScale, settings.startCurve, settings.startDuration);
     }
@@ -167,40 +161,13 @@ public sealed class CharacterManager : Component, ISwingGate
     public void EndPerfectHit()
     {
         PerfectText?.SetActive(false);
-        CameraInstance.Instance?.PlayHitAnimation();
+        RunFlow.PerfectHitEnded();
         var settings = GameSettings.PerfectHitSettings;
         BlendTimeScale(settings.slowedTimeScale, Trajectory.TimeMultiplier, settings.finishCurve, settings.finishDuration);
     }
 
     /// <summary>The launch: the ball leaves the bat with the force meter's force and the run begins.</summary>
-    public void StartBallMovement()
-    {
-        AudioManager.Instance?.Play("BallHit");
-        CanSwing = CanSwing.UnsetBit(eCanSwing.NoIsSwinging).SetBit(eCanSwing.NoGameInProgress);
-
-        var force = ForceMeter.Instance?.GetForce() ?? Vector3.Zero;
-        if (Ball != null)
-        {
-            Ball.Init(force);
-            Trajectory.ScaleTimeToSpeed(Ball.rigid, force, TargetFlightSeconds);
-        }
-        CameraMovement.Instance?.SetCameraToBall();
-        SwingParticles?.Play();
-
-        if (!perfectHit)
-        {
-            Haptics.Vibrate(HapticStrength.Medium);
-            return;
-        }
-        if (Ball != null)
-        {
-            Ball.isOnFire = true;
-            Ball.canDestroy = true;
-        }
-        // The destruction manager enables destruction here once it exists.
-        Haptics.Vibrate(HapticStrength.Heavy);
-        AudioManager.Instance?.Play("PerfectHit");
-    }
+    public void StartBallMovement() => RunFlow.Launch(this);
 
     /// <summary>Back to the ready state after a run: the meter restarts, time runs normally, the fire goes out.</summary>
     public void Reset()
@@ -275,28 +242,8 @@ public sealed class CharacterManager : Component, ISwingGate
 
     private IEnumerator HitStanceRoutine()
     {
-        PublisherSdk.GameStarted();
-        AudioManager.Instance?.Play("BallThrow");
-        // The bat panel closes here once it exists.
-        TopHUD.Instance?.OnOpenMenu(MenuType.None);
-        CanSwing = CanSwing.SetBit(eCanSwing.NoIsSwinging);
-
-        Ball?.Reset(true);
-        Trajectory.Reset();
-
-        var pitchTime = 0f;
-        if (Path != null)
-        {
-            Path.Restart();
-            pitchTime = Path.Delay + Path.Duration;
-        }
-        Invoke(nameof(StartBallMovement), pitchTime);
-
-        CameraMovement.Instance?.SetCameraToBase();
+        var pitchTime = RunFlow.SwingStart(this);
         var meter = ForceMeter.Instance;
-        meter?.Pause();
-        // The pickup manager hears that a game starts here once it exists.
-        SocialSdk.ShowCommunityButton();
 
         var balance = BalanceSettings.ActiveSettings;
         var window = balance.forceMeter;
@@ -332,6 +279,19 @@ public sealed class CharacterManager : Component, ISwingGate
             }
         }
         Invoke(nameof(IdleStance), swingTime);
+    }
+
+    /// <summary>Restarts the pitch and schedules the launch for its end; returns the seconds until then.</summary>
+    internal float StartPitch()
+    {
+        var pitchTime = 0f;
+        if (Path != null)
+        {
+            Path.Restart();
+            pitchTime = Path.Delay + Path.Duration;
+        }
+        Invoke(nameof(StartBallMovement), pitchTime);
+        return pitchTime;
     }
 
     private void TakeRunProperties(BalanceVersion balance)
@@ -392,9 +352,9 @@ public sealed class CharacterManager : Component, ISwingGate
             if (authored[i] != null) authored[i].SceneObject.GetComponents(Animators);
     }
 
-    // The bat, character and ball panels mark the restored choice, and draw the random picks ("BatRandom",
-    // "CharacterRandom", "BallRandom"), here once they exist. Until then the stored choice stands, and with none
-    // stored the batter takes the first item owned from the start, so that it never stands empty.
+    // The stored choice stands; with none stored the batter takes the first item owned from the start, so that it
+    // never stands empty. The catalogue panels' marks and random picks ("BatRandom", "CharacterRandom",
+    // "BallRandom") join the restore here.
     private void RestoreSelection()
     {
         var bats = BalanceSettings.ActiveSettings.batProperties.Bats;

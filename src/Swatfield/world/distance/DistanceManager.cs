@@ -3,22 +3,17 @@ using System.Globalization;
 using System.Numerics;
 using Swatfield.Economy.Balance;
 using Swatfield.Economy.Leveling;
-using Swatfield.Economy.Numbers;
-using Swatfield.Economy.TopHud;
-using Swatfield.Economy.Upgrades;
 using Swatfield.Economy.Wallets;
-using Swatfield.Meta.HudPanel;
 using Swatfield.Platform.Audio;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Services;
 using Swatfield.Platform.Storage;
-using Swatfield.Run.CameraRig;
 using Swatfield.Run.Flight;
+using Swatfield.Run.Flow;
 using Swatfield.Run.RunEnd;
 using Swatfield.Run.Startup;
 using Swatfield.Run.Swing;
 using Swatfield.Run.Tuning;
-using Swatfield.World.Chunks;
 
 namespace Swatfield.World.Distance;
 
@@ -83,6 +78,9 @@ public sealed class DistanceManager : Component
         DistanceRecord = SaveStore.GetFloat(DistanceRecordKey);
         DistancePosition = SaveStore.GetFloat(DistancePositionKey);
         DistancePositionY = SaveStore.GetFloat(DistancePositionYKey);
+        // The record as it stands when the game starts, so the first run's comparison (a level-up, a new bat) is
+        // against it rather than against 0.
+        PreviousRecord = DistanceRecord;
         _Leveling.DistanceRecordSource = RecordSource;
     }
 
@@ -146,8 +144,7 @@ public sealed class DistanceManager : Component
             SaveStore.SetFloat(DistancePositionKey, DistancePosition);
             SaveStore.SetFloat(DistancePositionYKey, DistancePositionY);
             markerTime = ShowOnMarker(DistanceIndicator.BestIndicator, ballPosition, distance);
-            // The leaderboard takes the record as a whole number here once it exists.
-            AudioManager.Instance?.Play("DistanceIndicatorHighscore");
+            RunFlow.NewRecord(distance);
         }
         else
         {
@@ -199,25 +196,11 @@ public sealed class DistanceManager : Component
         Invoke(nameof(RestartGame), RestartAfterFade);
     }
 
-    /// <summary>Puts every subsystem back for the next swing, in an order the later steps rely on.</summary>
-    public void RestartGame()
-    {
-        DistanceScaler.Instance?.Reset();
-        TopHUD.Instance?.OnCloseMenu(MenuType.None);
-        CurrentDistance = 0f;
-        ball?.Reset(false);
-        CameraMovement.Instance?.SetCameraToBase();
-        character?.Reset();
-        HUDPanel.instance?.UpdateProgressBar();
-        HUDPanel.instance?.Reset();
-        ChunksManager.Instance?.Reset();
-        // Destruction resets, and pickup types are chosen afresh, here once those managers exist.
-        HideCurrentMarker();
-        // The rating prompt and the expanded panel take their turn here once they exist.
-        UpgradePanel.instance?.Refresh();
-        // The pickup manager ends its run here once it exists.
-        GC.Collect();
-    }
+    /// <summary>Puts every subsystem back for the next swing.</summary>
+    public void RestartGame() => RunFlow.Restart(this);
+
+    /// <summary>The flying distance starts from 0 for the next run.</summary>
+    internal void ResetCurrentDistance() => CurrentDistance = 0f;
 
     /// <summary>Switches a marker off and on again over the next frames, which replays its animations, then lines it
     /// up beside the ball. Runs here so that it also runs for a marker that is switched off.</summary>
@@ -260,7 +243,7 @@ public sealed class DistanceManager : Component
         var bucket = Math.Round(rounded / 100.0, MidpointRounding.ToEven) * 100.0;
         Analytics.DesignEvent("ScoreNew:" + bucket.ToString("F0", CultureInfo.InvariantCulture), (float)rounded);
         PublisherSdk.GameFinished(distance);
-        // Daily challenges count MetersTraveled with the rounded distance here once their manager exists.
+        RunFlow.ScoreReported(distance, rounded);
     }
 
     private void PayAndRestart(float markerTime, Vector3 ballPosition)
@@ -268,9 +251,7 @@ public sealed class DistanceManager : Component
         var addDelay = GameSettings.GeneralSettings.CurrencyAddDelay;
         if (currencyGain != null)
         {
-            var gainPerDistance = BalanceSettings.Instance != null ? BalanceSettings.ActiveSettings.generalSettings.CurrencyPerDistanceGained : 1f;
-            var batGain = character != null ? character.runProperties.batCurrencyGain : 1f;
-            Value pay = (double)LastDistance * gainPerDistance * batGain;
+            var pay = RunPay.For(LastDistance, character);
             // The display first: the gain text it carries shows the amount set next.
             ShowGainDisplay(ballPosition);
             CurrencyGain.CurrencyGainedCount = pay;
@@ -281,7 +262,7 @@ public sealed class DistanceManager : Component
         Invoke(nameof(TriggerRestart), markerTime + addDelay - RestartAfterFade);
     }
 
-    private void HideCurrentMarker()
+    internal void HideCurrentMarker()
     {
         var current = DistanceIndicator.CurrentIndicator;
         if (current == null) return;
