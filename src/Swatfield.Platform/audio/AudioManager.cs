@@ -15,7 +15,9 @@ public sealed class AudioManager : Component
     private bool muted;
     private bool suspended;
 
-    public static AudioManager? Instance { get; private set; }
+    private static SceneSingleton<AudioManager> current;
+
+    public static AudioManager? Instance => current.Live;
 
     /// <summary>The backend a manager uses unless told otherwise; the desktop host sets its device backend here at start-up.</summary>
     public static IAudioBackend DefaultBackend { get; set; } = NullAudioBackend.Instance;
@@ -68,13 +70,13 @@ public sealed class AudioManager : Component
 
     protected internal override void Awake()
     {
-        Instance = this;
+        current.Claim(this);
         PrepareAll();
     }
 
     protected internal override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        current.Release(this);
     }
 
     protected internal override void OnCloned()

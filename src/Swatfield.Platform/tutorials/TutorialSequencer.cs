@@ -12,7 +12,7 @@ namespace Swatfield.Platform.Tutorials;
 /// </summary>
 public sealed class TutorialSequencer : Component
 {
-    private static TutorialSequencer? current;
+    private static SceneSingleton<TutorialSequencer> current;
 
     public List<Tutorial> Tutorials = new();
 
@@ -29,7 +29,7 @@ public sealed class TutorialSequencer : Component
     private int frame;
     private float frameTime;
 
-    public static TutorialSequencer? Instance => current != null && !current.IsDestroyed ? current : null;
+    public static TutorialSequencer? Instance => current.Live;
 
     /// <summary>The number of the tutorial on screen, or -1.</summary>
     public int Playing => playing;
@@ -41,7 +41,7 @@ public sealed class TutorialSequencer : Component
 
     protected internal override void Awake()
     {
-        current = this;
+        current.Claim(this);
         Root?.SceneObject.SetActive(false);
     }
 
@@ -65,7 +65,7 @@ public sealed class TutorialSequencer : Component
 
     protected internal override void OnDestroy()
     {
-        if (current == this) current = null;
+        current.Release(this);
     }
 
     /// <summary>Starts tutorial <paramref name="index"/> from its first frame; an unknown number stops the running one and logs a warning.</summary>

@@ -22,7 +22,9 @@ public sealed class BalanceSettings : Component
     /// <summary>Where the player's cohort name comes from; tests put a player in a cohort through it.</summary>
     internal Func<string?> CohortSource { get; set; } = SplitTestManager.GetPlayerCohort;
 
-    public static BalanceSettings? Instance { get; private set; }
+    private static SceneSingleton<BalanceSettings> current;
+
+    public static BalanceSettings? Instance => current.Live;
 
     public override int ExecutionOrder => Order;
 
@@ -35,7 +37,7 @@ public sealed class BalanceSettings : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        current.Claim(this);
         foreach (var holder in versions)
         {
             holder.data.batProperties.NumberBats();
@@ -46,7 +48,7 @@ public sealed class BalanceSettings : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        current.Release(this);
     }
 
     /// <summary>The version for the player's cohort, or the default one.</summary>

@@ -22,7 +22,7 @@ public sealed class FreeGemsScreen : Component
     public const string LastOpenTimeKey = "LastFreeGemsTime";
     public const string MoveAnimationId = "move";
 
-    private static FreeGemsScreen? current;
+    private static SceneSingleton<FreeGemsScreen> current;
 
     /// <summary>The screen's root, shown and hidden; this component's own object stays on.</summary>
     public SceneObject? holder;
@@ -40,7 +40,7 @@ public sealed class FreeGemsScreen : Component
     public int gemCount;
     public bool isClosing;
 
-    public static FreeGemsScreen? instance => LiveInstance.IsLive(current) ? current : null;
+    public static FreeGemsScreen? instance => current.Live;
 
     /// <summary>When the screen last opened; the zero date-time when it never did.</summary>
     public DateTime LastOpenTime
@@ -53,14 +53,14 @@ public sealed class FreeGemsScreen : Component
 
     protected override void Awake()
     {
-        current = this;
+        current.Claim(this);
         if (gemText != null) gemTextBase = gemText.Content;
         if (gemButton != null) gemButton.Clicked += OnPress;
     }
 
     protected override void OnDestroy()
     {
-        if (current == this) current = null;
+        current.Release(this);
     }
 
     public bool ShouldShow() => (TimedRewardClock.Now - LastOpenTime).TotalHours >= 24.0;

@@ -11,7 +11,9 @@ namespace Swatfield.Economy.Numbers;
 /// </summary>
 public sealed class Settings : Component
 {
-    public static Settings? instance;
+    private static SceneSingleton<Settings> current;
+
+    public static Settings? instance => current.Live;
 
     public static readonly string currencyPrefix = "$";
 
@@ -32,11 +34,11 @@ public sealed class Settings : Component
         }
     }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => current.Claim(this);
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        current.Release(this);
     }
 
     /// <summary>The unit for the game settings' <c>Locale</c> and the device's current culture.</summary>

@@ -21,7 +21,7 @@ public sealed class OfflineEarnings : Component
     /// <summary>Ten years of 365 days: a longer absence is a broken clock or a zero departure, and pays nothing.</summary>
     public const float MaxSecondsOffline = 3.1536e8f;
 
-    private static OfflineEarnings? current;
+    private static SceneSingleton<OfflineEarnings> current;
 
     /// <summary>The "offline earnings" line of the active balance version.</summary>
     public Upgrade? offlineEarnings;
@@ -34,11 +34,11 @@ public sealed class OfflineEarnings : Component
 
     public bool hasStarted;
 
-    public static OfflineEarnings? instance => LiveInstance.IsLive(current) ? current : null;
+    public static OfflineEarnings? instance => current.Live;
 
     protected override void Awake()
     {
-        current = this;
+        current.Claim(this);
         if (BalanceSettings.Instance != null) offlineEarnings = BalanceSettings.ActiveSettings.upgradeData.GetUpgrade("offline earnings");
     }
 
@@ -59,7 +59,7 @@ public sealed class OfflineEarnings : Component
 
     protected override void OnDestroy()
     {
-        if (current == this) current = null;
+        current.Release(this);
     }
 
     /// <summary>

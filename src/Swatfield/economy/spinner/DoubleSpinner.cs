@@ -19,7 +19,7 @@ public sealed class DoubleSpinner : Component
     public const string SpinCountKey = "SpinCount";
     public const string SpinCountNewKey = "SpinCountNew";
 
-    private static DoubleSpinner? current;
+    private static SceneSingleton<DoubleSpinner> current;
 
     public string SpinCounterDescription = "Spins: {0}";
     public string NewSpinDescription = "New spin available afer {0}";
@@ -79,7 +79,7 @@ public sealed class DoubleSpinner : Component
     private bool started;
     private long shownCountdownSeconds = -1;
 
-    public static DoubleSpinner? Instance => current != null && !current.IsDestroyed ? current : null;
+    public static DoubleSpinner? Instance => current.Live;
 
     /// <summary>Draws the full-speed phase's length; tests seed it.</summary>
     public Random Random { get; set; } = new();
@@ -150,7 +150,7 @@ public sealed class DoubleSpinner : Component
 
     protected override void Awake()
     {
-        current = this;
+        current.Claim(this);
         if (SpinButton != null) SpinButton.Clicked += StandardSpin;
         if (CollectButton != null) CollectButton.Clicked += Collect;
     }
@@ -216,7 +216,7 @@ public sealed class DoubleSpinner : Component
 
     protected override void OnDestroy()
     {
-        if (current == this) current = null;
+        current.Release(this);
         if (!started || !PlayerStores.IsOpen) return;
         StoredSettings.SetInt(SpinCountKey, spinCount);
         StoredSettings.SetString(SpinCountNewKey, newSpinTime.ToBinary().ToString(CultureInfo.InvariantCulture));

@@ -12,7 +12,7 @@ namespace Swatfield.Economy.TopHud;
 /// </summary>
 public sealed class TopHUD : Component
 {
-    private static TopHUD? current;
+    private static SceneSingleton<TopHUD> current;
 
     /// <summary>The settings panel's HUD button and the panel (its parent's place decides the front order).</summary>
     public SceneObject? settingsHUD;
@@ -41,16 +41,16 @@ public sealed class TopHUD : Component
 
     private IHudMenu? openMenu;
 
-    public static TopHUD? Instance => LiveInstance.IsLive(current) ? current : null;
+    public static TopHUD? Instance => current.Live;
 
     /// <summary>A menu is open (or a run is under way).</summary>
     public bool isOpen { get; private set; }
 
-    protected override void Awake() => current = this;
+    protected override void Awake() => current.Claim(this);
 
     protected override void OnDestroy()
     {
-        if (current == this) current = null;
+        current.Release(this);
     }
 
     /// <summary>False while the batter carries any menu flag: another menu holds the screen.</summary>

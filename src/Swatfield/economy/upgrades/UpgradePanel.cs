@@ -24,7 +24,7 @@ public sealed class UpgradePanel : Component
     /// <summary>True after a purchase until the panel is refreshed after the next run; the upgrade tutorial waits on it.</summary>
     public static bool UpgradeBought;
 
-    private static UpgradePanel? current;
+    private static SceneSingleton<UpgradePanel> current;
 
     public Text? upgradePanelName;
     public Text? upgradeText;
@@ -55,9 +55,9 @@ public sealed class UpgradePanel : Component
     /// <summary>The image of each tab button, whose colour the tab's parts take.</summary>
     public Image[] tabColours = [];
 
-    public static UpgradePanel? instance => Swatfield.Platform.Core.LiveInstance.IsLive(current) ? current : null;
+    public static UpgradePanel? instance => current.Live;
 
-    protected override void Awake() => current = this;
+    protected override void Awake() => current.Claim(this);
 
     protected override void Start()
     {
@@ -81,7 +81,7 @@ public sealed class UpgradePanel : Component
 
     protected override void OnDestroy()
     {
-        if (current == this) current = null;
+        current.Release(this);
     }
 
     /// <summary>Shows upgrade <paramref name="panelID"/> and stores the choice; the tab buttons call it.</summary>

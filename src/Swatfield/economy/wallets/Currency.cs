@@ -22,7 +22,9 @@ public sealed class Currency : Component
 
     private Value currency;
 
-    public static Currency? instance { get; private set; }
+    private static SceneSingleton<Currency> current;
+
+    public static Currency? instance => current.Live;
 
     /// <summary>Picks the worth of soft-currency pickups.</summary>
     public Random PickupRandom { get; set; } = new();
@@ -32,7 +34,7 @@ public sealed class Currency : Component
 
     protected override void Awake()
     {
-        instance = this;
+        current.Claim(this);
         if (SaveStore.Exists(MantissaKey)) currency.value = SaveStore.GetDouble(MantissaKey);
         if (SaveStore.Exists(ExponentKey)) currency.coreExponent = SaveStore.GetLong(ExponentKey);
         UpdateCurrencyText(false, true);
@@ -40,7 +42,7 @@ public sealed class Currency : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        current.Release(this);
     }
 
     public Value GetCurrency() => currency;

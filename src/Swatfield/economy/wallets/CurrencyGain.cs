@@ -12,7 +12,9 @@ public sealed class CurrencyGain : Component
     /// <summary>The label; this object's text when not set.</summary>
     public Text? text;
 
-    public static CurrencyGain? instance { get; private set; }
+    private static SceneSingleton<CurrencyGain> current;
+
+    public static CurrencyGain? instance => current.Live;
 
     /// <summary>The run's pay; setting it updates the live text.</summary>
     public static Value CurrencyGainedCount
@@ -28,12 +30,12 @@ public sealed class CurrencyGain : Component
     protected override void OnEnable()
     {
         text ??= GetComponent<Text>();
-        instance = this;
+        current.Claim(this);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        current.Release(this);
     }
 
     public void SetText()

@@ -16,7 +16,9 @@ public sealed class HardCurrency : Component
 
     private Value hardCurrencyValue;
 
-    public static HardCurrency? instance { get; private set; }
+    private static SceneSingleton<HardCurrency> current;
+
+    public static HardCurrency? instance => current.Live;
 
     /// <summary>Starts before the game manager, whose first-launch grant must follow the load.</summary>
     public override int ExecutionOrder => -100;
@@ -33,7 +35,7 @@ public sealed class HardCurrency : Component
         }
     }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => current.Claim(this);
 
     protected override void Start()
     {
@@ -45,7 +47,7 @@ public sealed class HardCurrency : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        current.Release(this);
     }
 
     public bool CheckCurrency(Value v) => hardCurrencyValue >= v;

@@ -6,13 +6,15 @@ namespace Swatfield.Economy.Wallets;
 /// <summary>Starts a gem fly-up when a gem is taken.</summary>
 public sealed class HardCurrencyAnimateCounter : Component
 {
-    public static HardCurrencyAnimateCounter? Instance { get; private set; }
+    private static SceneSingleton<HardCurrencyAnimateCounter> current;
 
-    protected override void Awake() => Instance = this;
+    public static HardCurrencyAnimateCounter? Instance => current.Live;
+
+    protected override void Awake() => current.Claim(this);
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        current.Release(this);
     }
 
     /// <summary>Switches on the next gem fly-up; the tween carries its own path, so the pickup's position is not used.</summary>

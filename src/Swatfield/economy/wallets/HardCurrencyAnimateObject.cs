@@ -14,7 +14,9 @@ public sealed class HardCurrencyAnimateObject : Component
 
     private FlyUpSlots slots = new(0);
 
-    public static HardCurrencyAnimateObject? Instance { get; private set; }
+    private static SceneSingleton<HardCurrencyAnimateObject> current;
+
+    public static HardCurrencyAnimateObject? Instance => current.Live;
 
     public IReadOnlyList<bool> SlotsBusy => slots.Busy;
 
@@ -33,13 +35,13 @@ public sealed class HardCurrencyAnimateObject : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        current.Claim(this);
         slots = new FlyUpSlots(dtas.Length);
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        current.Release(this);
     }
 
     protected override void Update()

@@ -22,19 +22,21 @@ public sealed class SoftCurrencyAnimateObject : Component
 
     private FlyUpSlots slots = new(0);
 
-    public static SoftCurrencyAnimateObject? Instance { get; private set; }
+    private static SceneSingleton<SoftCurrencyAnimateObject> current;
+
+    public static SoftCurrencyAnimateObject? Instance => current.Live;
 
     public IReadOnlyList<bool> SlotsBusy => slots.Busy;
 
     protected override void Awake()
     {
-        Instance = this;
+        current.Claim(this);
         slots = new FlyUpSlots(dtas.Length);
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        current.Release(this);
     }
 
     protected override void Update()

@@ -27,14 +27,10 @@ public sealed class CharacterLoader : Component
     private readonly Dictionary<int, CharacterMeshCollection> characterMap = new();
     internal ResourceRequest[] resourcesAsync = Array.Empty<ResourceRequest>();
 
-    private static CharacterLoader? current;
+    private static SceneSingleton<CharacterLoader> current;
 
-    /// <summary>The scene's loader; clearing it (the debug menu's reload) lets the next scene's loader take over.</summary>
-    public static CharacterLoader? Instance
-    {
-        get => LiveInstance.IsLive(current) ? current : null;
-        internal set => current = value;
-    }
+    /// <summary>The scene's loader; a second one in the scene removes itself.</summary>
+    public static CharacterLoader? Instance => current.Live;
 
     /// <summary>False until every part of every character has been loaded or found missing.</summary>
     public bool LoadFinished { get; private set; }
@@ -50,18 +46,18 @@ public sealed class CharacterLoader : Component
             SceneObject.Destroy(SceneObject);
             return;
         }
-        Instance = this;
+        current.Claim(this);
     }
 
     protected override void Start()
     {
-        if (current != this) return;
+        if (current.Claimed != this) return;
         StartRoutine(LoadCharacters());
     }
 
     protected override void OnDestroy()
     {
-        if (current == this) current = null;
+        current.Release(this);
     }
 
     /// <summary>The parts of the character with <paramref name="id"/>, or null when it is not loaded.</summary>

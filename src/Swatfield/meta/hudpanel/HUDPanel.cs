@@ -23,7 +23,7 @@ public sealed class HUDPanel : Component
 {
     private static readonly Func<bool> BatterFree = static () => !CharacterManager.IsOccupied();
 
-    private static HUDPanel? current;
+    private static SceneSingleton<HUDPanel> current;
 
     public OfflineEarningsPrompt? offlineEarningsPrompt;
 
@@ -73,11 +73,11 @@ public sealed class HUDPanel : Component
 
     private readonly WaitUntil untilBatterFree = new(BatterFree);
 
-    public static HUDPanel? instance => LiveInstance.IsLive(current) ? current : null;
+    public static HUDPanel? instance => current.Live;
 
     protected override void Awake()
     {
-        current = this;
+        current.Claim(this);
         if (Indicator != null) indicatorHeight = Indicator.AnchoredPosition.Y;
         if (BestIndicatorImage != null)
         {
@@ -105,7 +105,7 @@ public sealed class HUDPanel : Component
 
     protected override void OnDestroy()
     {
-        if (current == this) current = null;
+        current.Release(this);
     }
 
     /// <summary>Queues <paramref name="totalEarnings"/> for the offline-earnings prompt.</summary>

@@ -56,9 +56,9 @@ public sealed class CameraInstance : Component
     private Vector3 shakenPosition;
     private Quaternion shakenRotation;
 
-    private static CameraInstance? instance;
+    private static SceneSingleton<CameraInstance> instance;
 
-    public static CameraInstance? Instance => LiveInstance.IsLive(instance) ? instance : null;
+    public static CameraInstance? Instance => instance.Live;
 
     /// <summary>0 at the batter's view, 1 at the menu view.</summary>
     public float MovePoint => movePoint;
@@ -70,7 +70,7 @@ public sealed class CameraInstance : Component
     {
         camera = GetComponent<Camera>() ?? Camera.Main;
         if (camera != null) defaultCullingMask = camera.CullingMask;
-        instance = this;
+        instance.Claim(this);
         StartPoint = Transform.Position;
         StartRotation = Transform.EulerAngles;
     }
@@ -129,7 +129,7 @@ public sealed class CameraInstance : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        instance.Release(this);
     }
 
     public void PlayChargeAnimation()

@@ -13,7 +13,7 @@ namespace Swatfield.Run.CameraRig;
 /// </summary>
 public sealed class CameraMovement : Component
 {
-    private static CameraMovement? instance;
+    private static SceneSingleton<CameraMovement> instance;
     private static Transform? ballTransform;
     private static Transform? ballCameraPivot;
     private static Transform? ballCameraRotationPivot;
@@ -53,13 +53,14 @@ public sealed class CameraMovement : Component
     {
         get
         {
-            if (LiveInstance.IsLive(instance)) return instance;
-            instance = null;
+            var live = instance.Live;
+            if (live != null) return live;
             var camera = Camera.Main;
             if (camera == null) return null;
             var rig = camera.SceneObject.GetComponent<CameraMovement>() ?? camera.SceneObject.AddComponent<CameraMovement>();
-            instance = rig.Init();
-            return instance;
+            rig.Init();
+            instance.Claim(rig);
+            return rig;
         }
     }
 
@@ -87,10 +88,11 @@ public sealed class CameraMovement : Component
         ballTransform = ball;
         ballCameraPivot = cameraPivot;
         ballCameraRotationPivot = cameraRotationPivot;
-        if (LiveInstance.IsLive(instance))
+        var live = instance.Live;
+        if (live != null)
         {
-            instance.targetPivot = cameraPivot;
-            instance.targetPivotRotation = cameraRotationPivot;
+            live.targetPivot = cameraPivot;
+            live.targetPivotRotation = cameraRotationPivot;
         }
     }
 
@@ -127,7 +129,7 @@ public sealed class CameraMovement : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        instance.Release(this);
     }
 
     /// <summary>One physics step of the camera; <paramref name="offset"/> is the ball's velocity times the step length.</summary>

@@ -28,7 +28,7 @@ public sealed class Ball : Component
     /// <summary>The body's position at the end of each physics step (read by the pickups).</summary>
     public static Vector3 BallPosition;
 
-    private static Ball? current;
+    private static SceneSingleton<Ball> current;
 
     public Rigidbody rigid = null!;
     public Collider coll = null!;
@@ -73,7 +73,7 @@ public sealed class Ball : Component
     private RunProperties run = NeutralRun;
     private int launchSteps = -1;
 
-    public static Ball? Instance => LiveInstance.IsLive(current) ? current : null;
+    public static Ball? Instance => current.Live;
 
     /// <summary>True from the launch until the run's stop or fall.</summary>
     public bool isActive { get; private set; }
@@ -98,7 +98,7 @@ public sealed class Ball : Component
 
     protected override void Awake()
     {
-        current = this;
+        current.Claim(this);
         rigid = GetComponent<Rigidbody>() ?? throw new InvalidOperationException("The ball needs a rigid body.");
         coll = GetComponent<Collider>() ?? throw new InvalidOperationException("The ball needs a collider.");
         // Its own copy: the bounciness upgrade must not make the ground or anything else bouncier.
@@ -111,7 +111,7 @@ public sealed class Ball : Component
 
     protected override void OnDestroy()
     {
-        if (current == this) current = null;
+        current.Release(this);
     }
 
     protected override void FixedUpdate()

@@ -29,7 +29,7 @@ public sealed class GameManager : Component
     /// <summary>Seconds of real time left on the pending tap; 0 when none.</summary>
     public float inputBuffer;
 
-    private static GameManager? current;
+    private static SceneSingleton<GameManager> current;
     private int playCount;
     private DateTime firstLaunchDate;
     private bool tapFromKey;
@@ -40,7 +40,7 @@ public sealed class GameManager : Component
         inputBufferMax = 0.15f;
     }
 
-    public static GameManager? Instance => LiveInstance.IsLive(current) ? current : null;
+    public static GameManager? Instance => current.Live;
 
     /// <summary>The open character, bat and ball menu, when there is one in the scene.</summary>
     public static IBlockingMenu? CharacterMenu { get; set; }
@@ -62,7 +62,7 @@ public sealed class GameManager : Component
 
     protected override void Awake()
     {
-        current = this;
+        current.Claim(this);
         EngineLog.Enabled = false;
     }
 
@@ -110,7 +110,7 @@ public sealed class GameManager : Component
     {
         // Closing the game scene counts as losing focus: nothing kept outside the stores may be lost with it.
         RunFlow.FocusLost();
-        if (current == this) current = null;
+        current.Release(this);
     }
 
     /// <summary>Acts on the pending tap: jump during a run, otherwise swing or close the open menu.</summary>

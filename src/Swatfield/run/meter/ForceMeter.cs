@@ -16,7 +16,7 @@ public sealed class ForceMeter : Component
     /// <summary>Direction of a straight hit: up and forward at 0.5 : 1; the pointer's angle adds the sideways part.</summary>
     public static readonly Vector3 fixedForceAngle = new(0f, 0.5f, 1f);
 
-    private static ForceMeter? current;
+    private static SceneSingleton<ForceMeter> current;
 
     /// <summary>The pointer's visual, turned about its local Z axis.</summary>
     public Transform? pointer;
@@ -52,9 +52,9 @@ public sealed class ForceMeter : Component
     /// <summary>The unnormalised direction of the last force computed.</summary>
     public Vector3 forceAngle;
 
-    public static ForceMeter? Instance => LiveInstance.IsLive(current) ? current : null;
+    public static ForceMeter? Instance => current.Live;
 
-    protected override void Awake() => current = this;
+    protected override void Awake() => current.Claim(this);
 
     protected override void Start()
     {
@@ -74,7 +74,7 @@ public sealed class ForceMeter : Component
 
     protected override void OnDestroy()
     {
-        if (current == this) current = null;
+        current.Release(this);
     }
 
     // Late in the frame, so that a tap handled this frame freezes the pointer where the player saw it.

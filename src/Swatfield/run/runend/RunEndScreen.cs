@@ -19,7 +19,7 @@ namespace Swatfield.Run.RunEnd;
 /// </summary>
 public sealed class RunEndScreen : Component
 {
-    private static RunEndScreen? current;
+    private static SceneSingleton<RunEndScreen> current;
 
     public SceneObject? runEndScreen;
 
@@ -59,13 +59,13 @@ public sealed class RunEndScreen : Component
     private Color videoIconColour;
     private readonly List<Tween> tweens = new();
 
-    public static RunEndScreen? instance => LiveInstance.IsLive(current) ? current : null;
+    public static RunEndScreen? instance => current.Live;
 
     public bool isOpen { get; private set; }
 
     protected override void Awake()
     {
-        current = this;
+        current.Claim(this);
         textColours = new Color[textList.Length];
         for (var i = 0; i < textList.Length; i++) textColours[i] = textList[i].Color;
         if (buttonBackground != null) backgroundColour = buttonBackground.Color;
@@ -75,7 +75,7 @@ public sealed class RunEndScreen : Component
 
     protected override void OnDestroy()
     {
-        if (current == this) current = null;
+        current.Release(this);
     }
 
     /// <summary>Shows the last run's pay and its double.</summary>

@@ -21,15 +21,15 @@ public sealed class FadeScreen : Component
     /// <summary>The tween that fades the screen out and in.</summary>
     public Tween? fadeAnimation;
 
-    private static FadeScreen? current;
+    private static SceneSingleton<FadeScreen> current;
 
-    public static FadeScreen? instance => LiveInstance.IsLive(current) ? current : null;
+    public static FadeScreen? instance => current.Live;
 
-    protected override void Awake() => current = this;
+    protected override void Awake() => current.Claim(this);
 
     protected override void OnDestroy()
     {
-        if (current == this) current = null;
+        current.Release(this);
     }
 
     /// <summary>Starts the fade now.</summary>

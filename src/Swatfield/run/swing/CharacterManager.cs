@@ -38,7 +38,7 @@ public sealed class CharacterManager : Component, ISwingGate
     private const eCanSwing PlayingMask = eCanSwing.NoIsSwinging | eCanSwing.NoGameInProgress;
     private const eCanSwing OccupiedMask = PlayingMask | eCanSwing.NoCharacterMenu;
 
-    private static CharacterManager? current;
+    private static SceneSingleton<CharacterManager> current;
     private static readonly WaitUntil LoaderDone = new(LoaderFinished);
     private WaitForSeconds? swingDelay;
     private Bat? selectedBat;
@@ -50,7 +50,7 @@ public sealed class CharacterManager : Component, ISwingGate
     private Routine? dressRoutine;
     private Routine? timeScaleRoutine;
 
-    public static CharacterManager? Instance => LiveInstance.IsLive(current) ? current : null;
+    public static CharacterManager? Instance => current.Live;
 
     /// <summary>Why a swing may not start now; 0 lets the next tap swing.</summary>
     public eCanSwing CanSwing { get; set; }
@@ -111,7 +111,7 @@ public sealed class CharacterManager : Component, ISwingGate
 
     protected override void Awake()
     {
-        current = this;
+        current.Claim(this);
         CameraMovement.Batter = this;
         GatherAnimators();
     }
@@ -130,7 +130,7 @@ public sealed class CharacterManager : Component, ISwingGate
 
     protected override void OnDestroy()
     {
-        if (current == this) current = null;
+        current.Release(this);
         if (CameraMovement.Batter == this) CameraMovement.Batter = null;
     }
 

@@ -27,7 +27,7 @@ public sealed class TutorialController : Component
     private static readonly Func<bool> SwingUnderWay = static () => CharacterManager.Instance is { CanSwing: eCanSwing.NoIsSwinging };
     private static readonly Func<bool> UpgradeBought = static () => UpgradePanel.UpgradeBought;
 
-    private static TutorialController? current;
+    private static SceneSingleton<TutorialController> current;
 
     /// <summary>Shows the tutorials; the scene's sequencer when not set.</summary>
     public TutorialSequencer? sequencer;
@@ -35,9 +35,9 @@ public sealed class TutorialController : Component
     public bool Tutorial1Passed;
     public bool tutorialShown;
 
-    public static TutorialController? instance => LiveInstance.IsLive(current) ? current : null;
+    public static TutorialController? instance => current.Live;
 
-    protected override void Awake() => current = this;
+    protected override void Awake() => current.Claim(this);
 
     protected override void Start()
     {
@@ -51,7 +51,7 @@ public sealed class TutorialController : Component
 
     protected override void OnDestroy()
     {
-        if (current == this) current = null;
+        current.Release(this);
     }
 
     public bool TutorialIsActive() => !tutorialShown;

@@ -36,7 +36,7 @@ public sealed class ChunksManager : Component
 
     private const float TooHighSpeed = 100f;
 
-    private static ChunksManager? instance;
+    private static SceneSingleton<ChunksManager> instance;
 
     /// <summary>Load the templates in the background (true) or all at once (false).</summary>
     public bool LoadAsync = true;
@@ -59,12 +59,7 @@ public sealed class ChunksManager : Component
     private Vector3 ballPosition;
     private Vector3 ballVelocity;
 
-    public static ChunksManager? Instance
-    {
-        get => LiveInstance.IsLive(instance) ? instance : null;
-        // The debug panel clears it when it tears the streamer down for a reload.
-        internal set => instance = value;
-    }
+    public static ChunksManager? Instance => instance.Live;
 
     public bool Loaded => loaded;
 
@@ -78,14 +73,14 @@ public sealed class ChunksManager : Component
             SceneObject.Destroy(SceneObject);
             return;
         }
-        instance = this;
+        instance.Claim(this);
         // Only a root can outlive its scene; under the world root it goes with the world.
         if (Transform.Parent == null) SceneObject.DontDestroyOnLoad(SceneObject);
     }
 
     protected override void Start()
     {
-        if (instance != this) return;
+        if (instance.Claimed != this) return;
         if (BalanceSettings.Instance == null)
         {
             EngineLog.Error("The chunk streamer found no balance settings; nothing will be streamed.");
@@ -106,7 +101,7 @@ public sealed class ChunksManager : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        instance.Release(this);
     }
 
     /// <summary>Rebuilds the window at the start position for the next run.</summary>

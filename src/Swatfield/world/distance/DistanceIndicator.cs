@@ -25,8 +25,8 @@ public sealed class DistanceIndicator : Component
     /// <summary>How far beside the ball a marker settles once its animations have restarted.</summary>
     public const float BesideBall = 1.5f;
 
-    private static DistanceIndicator? currentIndicator;
-    private static DistanceIndicator? bestIndicator;
+    private static SceneSingleton<DistanceIndicator> currentIndicator;
+    private static SceneSingleton<DistanceIndicator> bestIndicator;
 
     public IndicatorType indicatorType = IndicatorType.CurrentIndicator;
 
@@ -36,20 +36,20 @@ public sealed class DistanceIndicator : Component
     private readonly List<Tween> tweens = new();
     private float shownDistance = float.NaN;
 
-    public static DistanceIndicator? CurrentIndicator => LiveInstance.IsLive(currentIndicator) ? currentIndicator : null;
+    public static DistanceIndicator? CurrentIndicator => currentIndicator.Live;
 
-    public static DistanceIndicator? BestIndicator => LiveInstance.IsLive(bestIndicator) ? bestIndicator : null;
+    public static DistanceIndicator? BestIndicator => bestIndicator.Live;
 
     protected override void Awake()
     {
-        if (indicatorType == IndicatorType.CurrentIndicator) currentIndicator = this;
-        else if (indicatorType == IndicatorType.BestIndicator) bestIndicator = this;
+        if (indicatorType == IndicatorType.CurrentIndicator) currentIndicator.Claim(this);
+        else if (indicatorType == IndicatorType.BestIndicator) bestIndicator.Claim(this);
     }
 
     protected override void OnDestroy()
     {
-        if (currentIndicator == this) currentIndicator = null;
-        if (bestIndicator == this) bestIndicator = null;
+        currentIndicator.Release(this);
+        bestIndicator.Release(this);
     }
 
     /// <summary>Places the marker at world (13.98, <paramref name="y"/>, <paramref name="z"/>) and replays its animations.</summary>

@@ -36,7 +36,7 @@ public sealed class DistanceManager : Component
 
     private static readonly Func<float> RecordSource = static () => Instance?.DistanceRecord ?? 0f;
 
-    private static DistanceManager? instance;
+    private static SceneSingleton<DistanceManager> instance;
 
     /// <summary>The floating "+$…" shown where the ball stopped; without it the direct pay is skipped.</summary>
     public SceneObject? currencyGain;
@@ -52,7 +52,7 @@ public sealed class DistanceManager : Component
     /// <summary>Seconds the last run's marker animation takes; the run-end turn falls back to it.</summary>
     private float lastMarkerTime;
 
-    public static DistanceManager? Instance => LiveInstance.IsLive(instance) ? instance : null;
+    public static DistanceManager? Instance => instance.Live;
 
     /// <summary>The best distance ever recorded.</summary>
     public float DistanceRecord { get; internal set; }
@@ -74,7 +74,7 @@ public sealed class DistanceManager : Component
 
     protected override void Awake()
     {
-        instance = this;
+        instance.Claim(this);
         DistanceRecord = SaveStore.GetFloat(DistanceRecordKey);
         DistancePosition = SaveStore.GetFloat(DistancePositionKey);
         DistancePositionY = SaveStore.GetFloat(DistancePositionYKey);
@@ -105,8 +105,8 @@ public sealed class DistanceManager : Component
 
     protected override void OnDestroy()
     {
-        if (instance != this) return;
-        instance = null;
+        if (instance.Claimed != this) return;
+        instance.Release(this);
         if (_Leveling.DistanceRecordSource == RecordSource) _Leveling.DistanceRecordSource = null;
     }
 

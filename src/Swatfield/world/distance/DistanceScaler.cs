@@ -16,7 +16,7 @@ public sealed class DistanceScaler : Component
     /// <summary>Height above the root beyond which the world is shifted.</summary>
     public const float ShiftAltitude = 2500f;
 
-    private static DistanceScaler? instance;
+    private static SceneSingleton<DistanceScaler> instance;
 
     /// <summary>The size of one shift, in world units.</summary>
     public int step = 10000;
@@ -29,11 +29,11 @@ public sealed class DistanceScaler : Component
     /// <summary>One buffer for reading any registered system's particles, as large as the largest one's limit.</summary>
     internal Particle[] parts = [];
 
-    public static DistanceScaler? Instance => LiveInstance.IsLive(instance) ? instance : null;
+    public static DistanceScaler? Instance => instance.Live;
 
     protected override void Awake()
     {
-        instance = this;
+        instance.Claim(this);
         var scene = SceneObject.Scene;
         if (scene == null) return;
         var roots = scene.Roots;
@@ -62,7 +62,7 @@ public sealed class DistanceScaler : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        instance.Release(this);
     }
 
     /// <summary>Keeps a world-space particle system's live particles in step with the world when it shifts.</summary>
