@@ -20,7 +20,7 @@ public static class GameBoot
     /// </summary>
     public static void Start(Engine engine, string dataDirectory, bool errorLog = true)
     {
-        Directory.CreateDirectory(dataDirectory);
+        // The stores make the directory themselves, and fall back to memory when it cannot be used.
         PlayerData.Directory = dataDirectory;
         PlayerStores.Open(dataDirectory);
         Analytics.Open(dataDirectory);

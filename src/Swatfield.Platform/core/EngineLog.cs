@@ -27,12 +27,25 @@ public static class EngineLog
     public static void Error(string message) => Write(LogLevel.Error, message);
     public static void Exception(Exception ex) => Write(LogLevel.Error, ex.ToString());
 
-    /// <summary>Sends errors to a log file in <paramref name="directory"/> as well as standard error.</summary>
-    public static void UseErrorFile(string directory)
+    /// <summary>
+    /// Sends errors to a log file in <paramref name="directory"/> as well as standard error; false, and standard error
+    /// only, when the file cannot be opened there.
+    /// </summary>
+    public static bool UseErrorFile(string directory)
     {
-        Directory.CreateDirectory(directory);
-        var file = new StreamWriter(Path.Combine(directory, "errors.log"), append: true) { AutoFlush = true };
-        ErrorSink = new TeeWriter(Console.Error, file);
+        try
+        {
+            Directory.CreateDirectory(directory);
+            var file = new StreamWriter(Path.Combine(directory, "errors.log"), append: true) { AutoFlush = true };
+            ErrorSink = new TeeWriter(Console.Error, file);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // A folder the game cannot write to must not stop it: errors still reach the console.
+            Error("The error log cannot be written in " + directory + ": " + ex.Message);
+            return false;
+        }
     }
 
     private static void Write(LogLevel level, string message)
