@@ -10,6 +10,7 @@ using Swatfield.Platform.Audio;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Physics;
 using Swatfield.Platform.Render;
+using Swatfield.Run.CameraRig;
 using Swatfield.Run.Flight;
 using Swatfield.Run.Flow;
 using Swatfield.Run.Meter;
@@ -68,7 +69,7 @@ public static class GameScene
         batter.Ball = ball;
         pitch.SceneObject.AddComponent(new PitchReady { pitch = pitch, ball = ball, batter = batter });
         Pitcher.Build(world.Transform);
-        CameraRigData.Build(world.Transform);
+        CameraRigBuilder.Build(world.Transform);
         DistanceMarkers.Build(world.Transform);
         Border(world.Transform, -BorderX);
         Border(world.Transform, BorderX);

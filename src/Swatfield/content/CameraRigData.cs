@@ -1,8 +1,6 @@
 using System.Numerics;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Render;
-using Swatfield.Platform.Tweening;
-using Swatfield.Run.CameraRig;
 
 namespace Swatfield.Content;
 
@@ -33,60 +31,8 @@ public static class CameraRigData
     /// <summary>The sky's drift in texture widths per second: a full turn of the clouds in about four minutes.</summary>
     public const float SkyScrollSpeed = 0.004f;
 
-    /// <summary>
-    /// The camera object, tagged as the main camera, at the batter's view: camera, sky, <see cref="CameraInstance"/>
-    /// and its shake pivot with the "charge" and "hit" tweens.
-    /// </summary>
-    public static SceneObject Build(Transform? parent = null)
-    {
-        var obj = new SceneObject("Main Camera", parent) { Tag = Camera.MainCameraTag };
-        obj.Transform.Position = BaseViewPosition;
-        obj.Transform.EulerAngles = BaseViewAngles;
-
-        obj.AddComponent(new Camera
-        {
-            FieldOfView = FieldOfView,
-            NearClip = 0.3f,
-            FarClip = FarClip,
-            ClearColor = Color.Rgb(150, 204, 246),
-            Sky = BrightSky(),
-        });
-
-        var shake = new SceneObject("Shake", obj.Transform);
-        var charge = shake.AddComponent(new Tween
-        {
-            Id = CameraInstance.ChargeAnimationId,
-            Kind = TweenKind.LocalPosition,
-            Duration = 1.2f,
-            IgnoreTimeScale = true,
-            From = Vector3.Zero,
-            To = new Vector3(0.035f, 0.025f, 0f),
-            Curve = Rumble(14, rising: true),
-        });
-        var hit = shake.AddComponent(new Tween
-        {
-            Id = CameraInstance.HitAnimationId,
-            Kind = TweenKind.Rotation,
-            Duration = 0.45f,
-            IgnoreTimeScale = true,
-            From = Vector3.Zero,
-            To = new Vector3(-3f, 0f, 1.5f),
-            Curve = new AnimationCurve(
-                new Keyframe(0f, 0f), new Keyframe(0.08f, 1f), new Keyframe(0.22f, -0.55f), new Keyframe(0.38f, 0.3f),
-                new Keyframe(0.56f, -0.15f), new Keyframe(0.76f, 0.05f), new Keyframe(1f, 0f)),
-        });
-
-        obj.AddComponent(new CameraInstance
-        {
-            chargeAnimation = charge,
-            hitAnimation = hit,
-            shakePivot = shake.Transform,
-            skyboxXSpeed = SkyScrollSpeed,
-        });
-        return obj;
-    }
-
-    private static Sky BrightSky() => new()
+    /// <summary>The bright day sky behind every run.</summary>
+    public static Sky BrightSky() => new()
     {
         TopColor = Color.Rgb(70, 146, 236),
         HorizonColor = Color.Rgb(196, 228, 250),
@@ -98,19 +44,4 @@ public static class CameraRigData
         FogStart = 140f,
         FogEnd = 720f,
     };
-
-    /// <summary>A shake of <paramref name="swings"/> alternating swings that grows to full strength or dies away, ending at rest.</summary>
-    private static AnimationCurve Rumble(int swings, bool rising)
-    {
-        var keys = new Keyframe[swings + 2];
-        keys[0] = new Keyframe(0f, 0f);
-        for (var i = 1; i <= swings; i++)
-        {
-            var t = i / (float)(swings + 1);
-            var strength = rising ? 0.3f + 0.7f * t : 1f - t;
-            keys[i] = new Keyframe(t, (i % 2 == 0 ? -1f : 1f) * strength);
-        }
-        keys[^1] = new Keyframe(1f, 0f);
-        return new AnimationCurve(keys);
-    }
 }
