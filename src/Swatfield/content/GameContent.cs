@@ -1,3 +1,4 @@
+using Swatfield.Content.Sounds;
 using Swatfield.Content.Translations;
 using Swatfield.Platform.Services;
 using Swatfield.Platform.Ui;
@@ -5,8 +6,8 @@ using Swatfield.Platform.Ui;
 namespace Swatfield.Content;
 
 /// <summary>
-/// Hands the game's authored values to the platform's registries: the translation tables and the layer names.
-/// Safe to call more than once; every scene build calls it before anything reads them.
+/// Hands the game's authored values to the platform's registries: the translation tables, the layer names and the
+/// sound recipes. Safe to call more than once; every scene build calls it before anything reads them.
 /// </summary>
 public static class GameContent
 {
@@ -14,6 +15,7 @@ public static class GameContent
     {
         Localization.Register(English.Table);
         GameLayers.Register();
+        GameSounds.Register();
         // The interface canvas carries the force meter's gauge, so its elements sit on that layer.
         UiBuilder.CanvasLayer = GameLayers.ForceMeter;
     }
