@@ -1,3 +1,4 @@
+using Swatfield.Content.Icons;
 using Swatfield.Content.Sounds;
 using Swatfield.Content.Translations;
 using Swatfield.Platform.Services;
@@ -6,8 +7,8 @@ using Swatfield.Platform.Ui;
 namespace Swatfield.Content;
 
 /// <summary>
-/// Hands the game's authored values to the platform's registries: the translation tables, the layer names and the
-/// sound recipes. Safe to call more than once; every scene build calls it before anything reads them.
+/// Hands the game's authored values to the platform's registries: the translation tables, the layer names, the
+/// sound recipes and the icons. Safe to call more than once; every scene build calls it before anything reads them.
 /// </summary>
 public static class GameContent
 {
@@ -16,6 +17,7 @@ public static class GameContent
         Localization.Register(English.Table);
         GameLayers.Register();
         GameSounds.Register();
+        GameIcons.Register();
         // The interface canvas carries the force meter's gauge, so its elements sit on that layer.
         UiBuilder.CanvasLayer = GameLayers.ForceMeter;
     }
