@@ -5,7 +5,7 @@ namespace Swatfield.Desktop;
 
 /// <summary>
 /// Plays the synthesized sounds through Raylib's audio device. Each sound gets a few voices (the sound and aliases
-/// of it sharing its samples) so that quick repeats, such as coins picked up in a row, overlap instead of cutting
+/// of it sharing its samples) so that quick repeats, such as the same pickup sound several times in a row, overlap instead of cutting
 /// each other off. Main thread only.
 /// </summary>
 public sealed class AudioDeviceBackend : IAudioBackend, IDisposable

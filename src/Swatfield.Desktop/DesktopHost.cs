@@ -4,7 +4,6 @@ using Raylib_cs;
 using Swatfield.Desktop.Render;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Render;
-using Swatfield.Platform.Storage;
 
 namespace Swatfield.Desktop;
 
@@ -83,7 +82,7 @@ internal sealed class DesktopHost
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(options.Width, options.Height, "Swatfield");
+        Raylib.InitWindow(options.Width, options.Height, GameBoot.Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("desktop: could not open a window");
@@ -225,7 +224,7 @@ internal sealed class DesktopHost
 
     private string OpenFirstScene(Engine e)
     {
-        GameBoot.Start(e, PlayerData.DefaultDirectory);
+        GameBoot.Start(e, GameBoot.DefaultDataDirectory);
         return "game";
     }
 

@@ -107,8 +107,8 @@ internal sealed unsafe class UiRenderer : IUiRenderer
                 else UiShapes.Band(r.Center, outer * sprite.InnerRadius, outer, start, start + part, color);
                 break;
             }
-            default:
-                UiIcons.Draw(shape, r, c.Color);
+            case SpriteShape.Icon:
+                VectorIconPainter.Draw(sprite!.Icon!, r, c.Color);
                 break;
         }
     }

@@ -14,10 +14,6 @@ internal static class UiShapes
 
     public static Raylib_cs.Color Raylib(Swatfield.Platform.Core.Color c) => new(c.R8, c.G8, c.B8, c.A8);
 
-    /// <summary>A palette colour multiplied by a tint.</summary>
-    public static Raylib_cs.Color Tinted(byte r, byte g, byte b, Swatfield.Platform.Core.Color tint) =>
-        Raylib(new Swatfield.Platform.Core.Color(r / 255f * tint.R, g / 255f * tint.G, b / 255f * tint.B, tint.A));
-
     public static void Rect(Rect r, Raylib_cs.Color c) =>
         Raylib_cs.Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), c);
 

@@ -12,7 +12,16 @@ namespace Swatfield;
 /// </summary>
 public static class GameBoot
 {
+    /// <summary>The window's title.</summary>
+    public const string Title = "Swatfield";
+
+    /// <summary>The player's progress lives in this folder of the user's data directory.</summary>
+    public const string DataFolderName = "swatfield";
+
     private static string? errorLogDirectory;
+
+    /// <summary>Where the player's progress is kept unless a host is told otherwise.</summary>
+    public static string DefaultDataDirectory => PlayerData.DefaultDirectoryFor(DataFolderName);
 
     /// <summary>
     /// Starts the game on <paramref name="engine"/> with the progress kept in <paramref name="dataDirectory"/>; with

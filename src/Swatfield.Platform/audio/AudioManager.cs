@@ -3,8 +3,8 @@ using Swatfield.Platform.Core;
 namespace Swatfield.Platform.Audio;
 
 /// <summary>
-/// Plays the game's sounds by name ("BallHit", "ButtonPress", ...) and holds the switch that silences all sound.
-/// Sounds are synthesized in code (<see cref="SoundSynth"/>) and prepared when the manager wakes. An unknown name logs
+/// Plays sounds by the names they were registered under (<see cref="SoundSynth.Register"/>) and holds the switch that
+/// silences all sound. Sounds are synthesized in code and prepared when the manager wakes. An unknown name logs
 /// one warning and plays nothing. Main thread only.
 /// </summary>
 public sealed class AudioManager : Component

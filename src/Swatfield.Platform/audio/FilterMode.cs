@@ -1,7 +1,7 @@
 namespace Swatfield.Platform.Audio;
 
 /// <summary>Which output of the <see cref="ResonantFilter"/> a synthesized layer uses.</summary>
-internal enum FilterMode
+public enum FilterMode
 {
     LowPass,
     BandPass,

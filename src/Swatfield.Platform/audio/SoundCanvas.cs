@@ -5,7 +5,7 @@ namespace Swatfield.Platform.Audio;
 /// Times and lengths in seconds, frequencies in Hz. <see cref="Finish"/> fades the edges, scales the peak to a
 /// fixed level below full scale and converts to 16-bit PCM.
 /// </summary>
-internal sealed class SoundCanvas
+public sealed class SoundCanvas
 {
     private const float EdgeFade = 0.004f;
 

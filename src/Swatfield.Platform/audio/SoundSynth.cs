@@ -1,62 +1,26 @@
 namespace Swatfield.Platform.Audio;
 
 /// <summary>
-/// Every named sound of the game, synthesized in code as 16-bit mono PCM at <see cref="SampleRate"/>. Each is built
-/// on first use from a fixed seed (the same samples every run) and kept. Thread-safe.
+/// The process's sounds, synthesized in code as 16-bit mono PCM at <see cref="SampleRate"/>: the game registers a
+/// recipe per name (see <see cref="SoundCanvas"/>) and each is built on first use and kept. Thread-safe.
 /// </summary>
 public static class SoundSynth
 {
-    public const int SampleRate = SoundRecipes.Rate;
+    public const int SampleRate = 44100;
 
-    private static readonly object Gate = new();
-    private static readonly Dictionary<string, Func<short[]>> Recipes = new()
-    {
-        ["BallThrow"] = SoundRecipes.BallThrow,
-        ["BallHit"] = SoundRecipes.BallHit,
-        ["PerfectHit"] = SoundRecipes.PerfectHit,
-        ["BallCollide"] = SoundRecipes.BallCollide,
-        ["BallJump"] = SoundRecipes.BallJump,
-        ["DistanceIndicator"] = SoundRecipes.DistanceIndicator,
-        ["DistanceIndicatorHighscore"] = SoundRecipes.DistanceIndicatorHighscore,
-        ["CurrencyTicker"] = SoundRecipes.CurrencyTicker,
-        ["CurrencyTickerSingle"] = SoundRecipes.CurrencyTickerSingle,
-        ["ButtonPress"] = SoundRecipes.ButtonPress,
-        ["CurrencyClaim"] = SoundRecipes.CurrencyClaim,
-        ["PromptOpen"] = SoundRecipes.PromptOpen,
-        ["PromptClose"] = SoundRecipes.PromptClose,
-        ["UpgradeButtonPress"] = SoundRecipes.UpgradeButtonPress,
-        ["HUDOpen"] = SoundRecipes.HUDOpen,
-        ["HUDClose"] = SoundRecipes.HUDClose,
-        ["PickupGemCollected"] = SoundRecipes.PickupGemCollected,
-        ["PickupCoinCollected"] = SoundRecipes.PickupCoinCollected,
-        ["PickupMoneyCollected"] = SoundRecipes.PickupMoneyCollected,
-        ["Explosion"] = SoundRecipes.Explosion,
-        ["CarDestroyed"] = SoundRecipes.CarDestroyed,
-        ["SpringBoost"] = SoundRecipes.SpringBoost,
-        ["LevelUp"] = SoundRecipes.LevelUp,
-        ["Select"] = SoundRecipes.Select,
-        ["Celebrate"] = SoundRecipes.Celebrate,
-    };
-    private static readonly string[] NameList = [.. Recipes.Keys];
-    private static readonly Dictionary<string, SoundBuffer> Cache = new();
+    /// <summary>The registry the static members below use.</summary>
+    public static SoundRegistry Registry { get; } = new();
 
-    /// <summary>Every sound name, in a fixed order.</summary>
-    public static IReadOnlyList<string> Names { get; } = Array.AsReadOnly(NameList);
+    /// <summary>Every sound name, in the order registered.</summary>
+    public static IReadOnlyList<string> Names => Registry.Names;
 
-    public static bool Exists(string name) => Recipes.ContainsKey(name);
+    /// <summary>Makes <paramref name="recipe"/> the sound called <paramref name="name"/>.</summary>
+    public static void Register(string name, Func<short[]> recipe) => Registry.Register(name, recipe);
+
+    public static bool Exists(string name) => Registry.Exists(name);
 
     /// <summary>The named sound (built on first request), or null for an unknown name.</summary>
-    public static SoundBuffer? Get(string name)
-    {
-        lock (Gate)
-        {
-            if (Cache.TryGetValue(name, out var sound)) return sound;
-            if (!Recipes.TryGetValue(name, out var recipe)) return null;
-            sound = new SoundBuffer(name, recipe(), SampleRate);
-            Cache[name] = sound;
-            return sound;
-        }
-    }
+    public static SoundBuffer? Get(string name) => Registry.Get(name);
 
     /// <summary>Writes the named sound as a WAV file, for listening to it outside the game.</summary>
     public static void WriteWav(string name, string path)
@@ -70,7 +34,7 @@ public static class SoundSynth
     public static void WriteAllWav(string directory)
     {
         Directory.CreateDirectory(directory);
-        foreach (var name in NameList) WriteWav(name, Path.Combine(directory, name + ".wav"));
+        foreach (var name in Names) WriteWav(name, Path.Combine(directory, name + ".wav"));
     }
 
     /// <summary>A sound as the bytes of a 16-bit mono PCM WAV file.</summary>

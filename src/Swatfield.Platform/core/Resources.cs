@@ -1,7 +1,7 @@
 namespace Swatfield.Platform.Core;
 
 /// <summary>
-/// The game's loadable resources by path ("Characters/Slugger_head", "ChallengeData"). Content registers a factory
+/// Loadable resources by path ("Folder/Name", "Name"). Content registers a factory
 /// per path; the first load builds the asset and keeps it. Background loads queue up and are built a few per frame
 /// (higher <see cref="ResourceRequest.Priority"/> first), so a long list of loads spreads over the frames that follow.
 /// Main thread only.

@@ -11,13 +11,13 @@ namespace Swatfield.Platform.Physics;
 /// </summary>
 internal static class BodySync
 {
-    /// <summary>Moves every static body whose object moved (a chunk placed elsewhere, the world root shifted).</summary>
+    /// <summary>Moves every static body whose object moved (a group of scenery placed elsewhere, a root shifted).</summary>
     public static void SyncStaticBodies(ColliderRegistry registry, bool frictionEdited)
     {
         var statics = registry.StaticBodies;
         // Read first: a transform edited from here on gets a later stamp and is seen by the next sync.
         var clock = Transform.EditClock;
-        // Scenery of one chunk lies side by side in the list under the same parent, whose chain is walked once.
+        // Scenery built together lies side by side in the list under the same parent, whose chain is walked once.
         Transform? lastParent = null;
         long lastParentStamp = 0;
         for (var i = 0; i < statics.Count; i++)

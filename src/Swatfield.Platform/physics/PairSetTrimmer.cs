@@ -5,7 +5,7 @@ namespace Swatfield.Platform.Physics;
 
 /// <summary>
 /// Keeps the library's set of potential pairs sized to what it holds. The set never shrinks below 16,384 slots, and
-/// every step walks all of them to find the few pairs near the ball: that walk alone cost more than the rest of a
+/// every step walks all of them to find the few pairs near the moving bodies: that walk alone cost more than the rest of a
 /// step. Sized down, it holds the same pairs; the deterministic solver orders contacts itself, and the slot order
 /// already changes from one process to the next (the pair hash is seeded per process), so results do not depend on it.
 /// If the library's internals are not what this expects, it leaves the set alone.

@@ -6,9 +6,9 @@ using Jitter2.LinearMath;
 namespace Swatfield.Platform.Physics;
 
 /// <summary>
-/// Smooths the seams between boxes laid side by side (ground tiles of neighbouring chunks, wall segments). A body
+/// Smooths the seams between boxes laid side by side (ground tiles, wall segments). A body
 /// rolling from one box onto the next touches the next one's edge, and the library would push it away from that edge:
-/// up and back, throwing a fast ball into the air. When a contact lies on an edge of a static box and the space just
+/// up and back, throwing a fast body into the air. When a contact lies on an edge of a static box and the space just
 /// across one of the edge's two faces is filled by another static solid, that face is inside the surface, so the
 /// contact is turned to push straight out of the other face, as if the boxes were one.
 /// </summary>

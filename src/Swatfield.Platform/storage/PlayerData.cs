@@ -3,36 +3,35 @@ using System.Text;
 namespace Swatfield.Platform.Storage;
 
 /// <summary>
-/// The player's persistent data directory and plain file operations on files in it (the challenge save file, for
+/// The player's persistent data directory and plain file operations on files in it (a game's own save file, for
 /// example). File names are single names inside the directory; the progress database's own files are refused, since
 /// they must only be touched through SQLite.
 /// </summary>
 public static class PlayerData
 {
-    public const string FolderName = "swatfield";
-
     private static string? directory;
 
-    /// <summary><c>$XDG_DATA_HOME/swatfield</c>, or <c>~/.local/share/swatfield</c> when that is unset or not absolute.</summary>
-    public static string DefaultDirectory
+    /// <summary>
+    /// Where an application keeping its files in <paramref name="folderName"/> stores them: <c>$XDG_DATA_HOME/</c>name,
+    /// or <c>~/.local/share/</c>name when that is unset or not absolute.
+    /// </summary>
+    public static string DefaultDirectoryFor(string folderName)
     {
-        get
+        ArgumentException.ThrowIfNullOrEmpty(folderName);
+        var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (string.IsNullOrEmpty(dataHome) || !Path.IsPathRooted(dataHome))
         {
-            var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-            if (string.IsNullOrEmpty(dataHome) || !Path.IsPathRooted(dataHome))
-            {
-                var home = Environment.GetEnvironmentVariable("HOME");
-                if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-                dataHome = Path.Combine(home, ".local", "share");
-            }
-            return Path.Combine(dataHome, FolderName);
+            var home = Environment.GetEnvironmentVariable("HOME");
+            if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            dataHome = Path.Combine(home, ".local", "share");
         }
+        return Path.Combine(dataHome, folderName);
     }
 
-    /// <summary>The data directory the file helpers use: <see cref="DefaultDirectory"/> unless set (tests choose a temporary one).</summary>
+    /// <summary>The data directory the file helpers use; the game sets it at start-up (tests choose a temporary one).</summary>
     public static string Directory
     {
-        get => directory ??= DefaultDirectory;
+        get => directory ?? throw new InvalidOperationException("The player data directory has not been set.");
         set => directory = value;
     }
 

@@ -67,7 +67,7 @@ internal sealed class StoreTable
         ArgumentNullException.ThrowIfNull(key);
         lock (owner.Gate)
         {
-            // An unchanged value that is already on disk costs no disk sync (wallet counters write often).
+            // An unchanged value that is already on disk costs no disk sync (counters write often).
             if (entries.TryGetValue(key, out var entry))
             {
                 if (entry.Persisted && entry.Value.Equals(value)) return;

@@ -4,11 +4,10 @@ using Swatfield.Platform.Core;
 namespace Swatfield.Platform.Tweening;
 
 /// <summary>
-/// Moves its object through waypoints at an even speed along the path, shaped by <see cref="Ease"/>. Used for the
-/// pitch: the ball travels from the pitcher's hand to the batter, and <see cref="Duration"/> is the time from the start
-/// of the swing to the launch. Timing follows the engine clock like scheduled calls, so a restart and an
-/// <c>Invoke(name, Delay + Duration)</c> made together end on the same frame (the path first). After the end the object
-/// stays on the last waypoint and is no longer moved. Main thread only.
+/// Moves its object through waypoints at an even speed along the path, shaped by <see cref="Ease"/>, taking
+/// <see cref="Duration"/> after <see cref="Delay"/>. Timing follows the engine clock like scheduled calls, so a restart
+/// and an <c>Invoke(name, Delay + Duration)</c> made together end on the same frame (the path first). After the end the
+/// object stays on the last waypoint and is no longer moved. Main thread only.
 /// </summary>
 public sealed class PathAnimation : Component
 {

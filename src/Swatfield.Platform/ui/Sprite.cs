@@ -11,19 +11,11 @@ public sealed class Sprite
 {
     public static readonly Sprite Plain = new(SpriteShape.Plain, "Plain");
     public static readonly Sprite Circle = new(SpriteShape.Circle, "Circle");
-    public static readonly Sprite Coin = new(SpriteShape.Coin, "Coin");
-    public static readonly Sprite Gem = new(SpriteShape.Gem, "Gem");
-    public static readonly Sprite Star = new(SpriteShape.Star, "Star");
-    public static readonly Sprite Arrow = new(SpriteShape.Arrow, "Arrow");
-    public static readonly Sprite Lock = new(SpriteShape.Lock, "Lock");
-    public static readonly Sprite Cog = new(SpriteShape.Cog, "Cog");
-    public static readonly Sprite Gift = new(SpriteShape.Gift, "Gift");
-    public static readonly Sprite PointerHand = new(SpriteShape.PointerHand, "PointerHand");
-    public static readonly Sprite Checkmark = new(SpriteShape.Checkmark, "Checkmark");
-    public static readonly Sprite Cross = new(SpriteShape.Cross, "Cross");
-    public static readonly Sprite Play = new(SpriteShape.Play, "Play");
-    public static readonly Sprite Plus = new(SpriteShape.Plus, "Plus");
-    public static readonly Sprite Heart = new(SpriteShape.Heart, "Heart");
+    public static Sprite Arrow => UiGlyphs.Arrow.Sprite;
+    public static Sprite Checkmark => UiGlyphs.Checkmark.Sprite;
+    public static Sprite Cross => UiGlyphs.Cross.Sprite;
+    public static Sprite Play => UiGlyphs.Play.Sprite;
+    public static Sprite Plus => UiGlyphs.Plus.Sprite;
 
     private Sprite(SpriteShape shape, string name, float cornerRadius = 0, float innerRadius = 0, float arcDegrees = 360)
     {
@@ -33,6 +25,8 @@ public sealed class Sprite
         InnerRadius = innerRadius;
         ArcDegrees = arcDegrees;
     }
+
+    internal Sprite(VectorIcon icon) : this(SpriteShape.Icon, icon.Name) => Icon = icon;
 
     public SpriteShape Shape { get; }
     public string Name { get; }
@@ -46,8 +40,15 @@ public sealed class Sprite
     /// <summary>Angular size of a wedge in degrees, centred on 12 o'clock.</summary>
     public float ArcDegrees { get; }
 
-    /// <summary>True for the icon shapes, which carry their own colours.</summary>
-    public bool IsIcon => Shape >= SpriteShape.Coin;
+    /// <summary>The picture of an <see cref="SpriteShape.Icon"/> sprite; null for the other shapes.</summary>
+    public VectorIcon? Icon { get; }
+
+    /// <summary>True for icon sprites, which carry their own colours.</summary>
+    public bool IsIcon => Shape == SpriteShape.Icon;
+
+    /// <summary>The sprite of the icon registered as <paramref name="iconName"/> in <see cref="IconRegistry.Shared"/>.</summary>
+    public static Sprite FromIcon(string iconName) =>
+        (IconRegistry.Shared.Find(iconName) ?? throw new KeyNotFoundException("No icon called \"" + iconName + "\".")).Sprite;
 
     public static Sprite Rounded(float cornerRadius) =>
         new(SpriteShape.RoundedRect, "Rounded", MathF.Max(0, cornerRadius));

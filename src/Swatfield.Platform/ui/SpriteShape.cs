@@ -1,10 +1,6 @@
 namespace Swatfield.Platform.Ui;
 
-/// <summary>
-/// The procedural shapes and icons a <see cref="Sprite"/> can be. Coin, gem, star, lock, cog, gift, heart and
-/// pointer-hand have their own colours, multiplied by the image colour (leave it white to see them as drawn); the other
-/// icons are white and take the image colour.
-/// </summary>
+/// <summary>The procedural shapes a <see cref="Sprite"/> can be.</summary>
 public enum SpriteShape
 {
     /// <summary>A filled rectangle.</summary>
@@ -17,19 +13,6 @@ public enum SpriteShape
     Ring,
     /// <summary>A pie slice of <see cref="Sprite.ArcDegrees"/> centred on 12 o'clock, apex at the centre (a band when it has an inner radius).</summary>
     Wedge,
-    Coin,
-    Gem,
-    Star,
-    /// <summary>An arrow pointing right (turn the element for other directions).</summary>
-    Arrow,
-    Lock,
-    Cog,
-    Gift,
-    PointerHand,
-    Checkmark,
-    Cross,
-    /// <summary>A play triangle, as on a video button.</summary>
-    Play,
-    Plus,
-    Heart,
+    /// <summary>A <see cref="VectorIcon"/>: <see cref="Sprite.Icon"/>.</summary>
+    Icon,
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swatfield.Platform.Core;
+using Swatfield.Platform.Physics;
 
 namespace Swatfield.Platform.Ui;
 
@@ -12,11 +13,14 @@ public static class UiBuilder
 {
     public static readonly Color DarkText = new(0.12f, 0.12f, 0.16f);
 
+    /// <summary>The layer a new canvas's object is put on (the game's content chooses it at start-up).</summary>
+    public static int CanvasLayer { get; set; } = Layers.Default;
+
     /// <summary>A root canvas covering the window.</summary>
     public static Canvas CreateCanvas(string name, int sortOrder = 0, Transform? parent = null)
     {
         var obj = new SceneObject(name, parent);
-        obj.Layer = 5;
+        obj.Layer = CanvasLayer;
         obj.AddComponent<RectTransform>();
         var canvas = obj.AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;

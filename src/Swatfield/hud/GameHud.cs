@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swatfield.Content.Icons;
 using Swatfield.Economy.Wallets;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Tweening;
@@ -40,7 +41,7 @@ public static class GameHud
         var pill = Quiet(UiBuilder.CreateImage("SoftCurrency", root, Pill, Sprite.Rounded(60f)));
         pill.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(560f, 124f));
 
-        var coin = Quiet(UiBuilder.CreateImage("Coin", pill.Transform, Color.White, Sprite.Coin));
+        var coin = Quiet(UiBuilder.CreateImage("Coin", pill.Transform, Color.White, GameIcons.Coin.Sprite));
         coin.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(96f, 96f));
 
         var text = Quiet(UiBuilder.CreateText("Amount", pill.Transform, "", 76f, Color.White, TextAnchor.MiddleCenter));
@@ -66,7 +67,7 @@ public static class GameHud
         var pill = Quiet(UiBuilder.CreateImage("HardCurrency", root, Pill, Sprite.Rounded(50f)));
         pill.RectTransform.Place(new Vector2(1f, 0f), new Vector2(-36f, 84f), new Vector2(250f, 96f));
 
-        var gem = Quiet(UiBuilder.CreateImage("Gem", pill.Transform, Color.White, Sprite.Gem));
+        var gem = Quiet(UiBuilder.CreateImage("Gem", pill.Transform, Color.White, GameIcons.Gem.Sprite));
         gem.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(76f, 76f));
 
         var text = Quiet(UiBuilder.CreateText("Amount", pill.Transform, "0", 58f, Color.White, TextAnchor.MiddleCenter));

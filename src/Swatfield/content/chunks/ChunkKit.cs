@@ -48,7 +48,7 @@ internal static class ChunkKit
     public static void AddGround(SceneObject chunk, MeshBuilder painted, PhysicMaterial material)
     {
         var ground = SceneObject.CreateTemplate(GroundName, chunk.Transform);
-        ground.Layer = Layers.Ground;
+        ground.Layer = GameLayers.Ground;
         ground.Tag = GroundTag;
         ground.Transform.SetSiblingIndex(0);
         ground.AddComponent(new MeshRenderer(painted.ToMesh(chunk.Name + "_ground"), Lit));
@@ -86,7 +86,7 @@ internal static class ChunkKit
     {
         var props = chunk.Transform.Find(PropsName)!;
         var obj = SceneObject.CreateTemplate(prop.Name, props);
-        obj.Layer = Layers.ChallengeColliders;
+        obj.Layer = GameLayers.ChallengeColliders;
         obj.Transform.LocalPosition = position;
         obj.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathUtil.Deg2Rad);
         obj.Transform.LocalScale = new Vector3(scale);

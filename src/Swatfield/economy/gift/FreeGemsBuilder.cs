@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swatfield.Content.Icons;
 using Swatfield.Hud;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Services;
@@ -42,9 +43,9 @@ public static class FreeGemsBuilder
 
         var glow = ScreenStyle.Quiet(UiBuilder.CreateImage("Glow", face, Color.Rgb(120, 210, 255, 110), Sprite.Circle));
         glow.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 196f), new Vector2(330f, 330f));
-        ScreenStyle.Icon("GemLeft", face, Sprite.Gem, new Vector2(0.5f, 0f), new Vector2(-120f, 330f), 150f);
-        ScreenStyle.Icon("GemRight", face, Sprite.Gem, new Vector2(0.5f, 0f), new Vector2(120f, 330f), 150f);
-        ScreenStyle.Icon("Gem", face, Sprite.Gem, new Vector2(0.5f, 0f), new Vector2(0f, 220f), 230f);
+        ScreenStyle.Icon("GemLeft", face, GameIcons.Gem.Sprite, new Vector2(0.5f, 0f), new Vector2(-120f, 330f), 150f);
+        ScreenStyle.Icon("GemRight", face, GameIcons.Gem.Sprite, new Vector2(0.5f, 0f), new Vector2(120f, 330f), 150f);
+        ScreenStyle.Icon("Gem", face, GameIcons.Gem.Sprite, new Vector2(0.5f, 0f), new Vector2(0f, 220f), 230f);
 
         var gemText = ScreenStyle.Label("GemText", face, Localization.Translate(GemTextTerm), 84f, Color.Rgb(80, 190, 255));
         gemText.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 540f), new Vector2(780f, 120f));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swatfield.Content.Icons;
 using Swatfield.Economy.TopHud;
 using Swatfield.Economy.Wallets;
 using Swatfield.Hud;
@@ -21,7 +22,7 @@ public static class GiftPanelBuilder
     public static GiftPanel Build(Transform canvasRoot)
     {
         var hudButton = HudRoundButton.Build("GiftButton", canvasRoot, 0, Color.Rgb(236, 84, 120));
-        ScreenStyle.Icon("Gift", hudButton.Transform, Sprite.Gift, new Vector2(0.5f, 0.5f), Vector2.Zero, 104f).RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        ScreenStyle.Icon("Gift", hudButton.Transform, GameIcons.Gift.Sprite, new Vector2(0.5f, 0.5f), Vector2.Zero, 104f).RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         HudRoundButton.Caption(hudButton.Transform, Localization.Translate("gift"));
         var dot = ScreenStyle.Quiet(UiBuilder.CreateImage("Dot", hudButton.Transform, Color.Rgb(240, 40, 40), Sprite.Circle));
         dot.RectTransform.Place(new Vector2(1f, 0f), new Vector2(6f, -6f), new Vector2(52f, 52f));
@@ -66,11 +67,11 @@ public static class GiftPanelBuilder
 
         var glow = ScreenStyle.Quiet(UiBuilder.CreateImage("Glow", face, Color.Rgb(255, 214, 110, 120), Sprite.Circle));
         glow.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(300f, 300f));
-        ScreenStyle.Icon("Present", face, Sprite.Gift, new Vector2(0.5f, 0f), new Vector2(0f, 220f), 260f);
+        ScreenStyle.Icon("Present", face, GameIcons.Gift.Sprite, new Vector2(0.5f, 0f), new Vector2(0f, 220f), 260f);
 
         var reward = UiBuilder.CreateRect("ClaimableItem", face);
         reward.Place(new Vector2(0.5f, 0f), new Vector2(0f, 520f), new Vector2(520f, 130f));
-        ScreenStyle.Icon("Gem", reward.Transform, Sprite.Gem, new Vector2(0f, 0.5f), new Vector2(40f, 0f), 112f);
+        ScreenStyle.Icon("Gem", reward.Transform, GameIcons.Gem.Sprite, new Vector2(0f, 0.5f), new Vector2(40f, 0f), 112f);
         var amount = ScreenStyle.Label("Amount", reward.Transform, "0", 110f, Color.Rgb(80, 190, 255));
         amount.Alignment = TextAnchor.MiddleLeft;
         amount.RectTransform.Stretch(180f, 0f, 20f, 0f);

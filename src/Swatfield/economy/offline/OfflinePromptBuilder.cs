@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swatfield.Content.Icons;
 using Swatfield.Hud;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Services;
@@ -39,14 +40,14 @@ public static class OfflinePromptBuilder
         ScreenStyle.Label("Title", header.Transform, Localization.Translate("welcome back!"), 80f, Color.White).RectTransform.Stretch(20f, 10f, 20f, 14f);
         ScreenStyle.Label("Away", face, Localization.Translate("while you were away you earned"), 48f, ScreenStyle.Ink, outline: false)
             .RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 220f), new Vector2(800f, 70f));
-        ScreenStyle.Icon("Coin", face, Sprite.Coin, new Vector2(0.5f, 0f), new Vector2(0f, 300f), 190f);
+        ScreenStyle.Icon("Coin", face, GameIcons.Coin.Sprite, new Vector2(0.5f, 0f), new Vector2(0f, 300f), 190f);
         var amount = ScreenStyle.Label("Amount", face, "", 120f, Color.Rgb(255, 204, 40));
         amount.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 500f), new Vector2(800f, 150f));
 
         var button = ScreenStyle.BigButton("CollectButton", face, ScreenStyle.Go, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(720f, 220f));
         ScreenStyle.Label("Caption", button.Transform, Localization.Translate("collect x2"), 60f, Color.White)
             .RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(600f, 80f));
-        ScreenStyle.Icon("Coin", button.Transform, Sprite.Coin, new Vector2(0.5f, 1f), new Vector2(-220f, -34f), 76f);
+        ScreenStyle.Icon("Coin", button.Transform, GameIcons.Coin.Sprite, new Vector2(0.5f, 1f), new Vector2(-220f, -34f), 76f);
         var doubled = ScreenStyle.Label("DoubleAmount", button.Transform, "", 76f, Color.White);
         doubled.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(30f, -26f), new Vector2(440f, 96f));
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillbark.Module.DoubleSpinner;
+using Swatfield.Content.Icons;
 using Swatfield.Economy.TopHud;
 using Swatfield.Hud;
 using Swatfield.Platform.Core;
@@ -59,7 +60,7 @@ public static class SpinnerBuilder
         Disc("Divider", wheel.Transform, InnerDiameter + 30f, Rim);
         var inner = Ring("InnerRing", wheel.Transform, InnerDiameter);
         Disc("Hub", wheel.Transform, 130f, Rim);
-        var star = ScreenStyle.Icon("Star", wheel.Transform, Sprite.Star, new Vector2(0.5f, 0.5f), Vector2.Zero, 96f);
+        var star = ScreenStyle.Icon("Star", wheel.Transform, GameIcons.Star.Sprite, new Vector2(0.5f, 0.5f), Vector2.Zero, 96f);
         star.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         Pointer(wheel.Transform);
 
@@ -93,7 +94,7 @@ public static class SpinnerBuilder
         spinText.RectTransform.Stretch(120f, 10f, 120f, 26f);
         var innerContent = UiBuilder.CreateRect("InnerContent", spin.Transform);
         innerContent.Stretch();
-        ScreenStyle.Icon("Wheel", innerContent.Transform, Sprite.Star, new Vector2(0f, 0.5f), new Vector2(30f, -6f), 80f);
+        ScreenStyle.Icon("Wheel", innerContent.Transform, GameIcons.Star.Sprite, new Vector2(0f, 0.5f), new Vector2(30f, -6f), 80f);
         var video = ScreenStyle.Icon("Video", innerContent.Transform, Sprite.Play, new Vector2(1f, 0.5f), new Vector2(-30f, -6f), 80f);
         var arrow = ScreenStyle.Icon("Arrow", innerContent.Transform, Sprite.Arrow, new Vector2(1f, 0.5f), new Vector2(-112f, -6f), 44f);
         video.SceneObject.SetActive(false);
@@ -105,7 +106,7 @@ public static class SpinnerBuilder
 
         var collect = ScreenStyle.BigButton("CollectButton", face, ScreenStyle.Go, new Vector2(0.5f, 0f), new Vector2(0f, 1450f), new Vector2(700f, 150f));
         collect.DisabledColor = Color.White;
-        var collectImage = ScreenStyle.Icon("Type", collect.Transform, Sprite.Gem, new Vector2(0f, 0.5f), new Vector2(40f, -6f), 90f);
+        var collectImage = ScreenStyle.Icon("Type", collect.Transform, GameIcons.Gem.Sprite, new Vector2(0f, 0.5f), new Vector2(40f, -6f), 90f);
         var collectText = ScreenStyle.Label("Caption", collect.Transform, "", 60f, Color.White);
         collectText.RectTransform.Stretch(140f, 10f, 40f, 26f);
 
@@ -113,8 +114,8 @@ public static class SpinnerBuilder
         {
             rewardTypes =
             [
-                new SpinRewardType { type = RewardType.SoftCurrency, name = "Coins", image = Sprite.Coin },
-                new SpinRewardType { type = RewardType.HardCurrency, name = "Gems", image = Sprite.Gem },
+                new SpinRewardType { type = RewardType.SoftCurrency, name = "Coins", image = GameIcons.Coin.Sprite },
+                new SpinRewardType { type = RewardType.HardCurrency, name = "Gems", image = GameIcons.Gem.Sprite },
             ],
             layers = [innerLayer, outerLayer],
             SpinCounterText = counter,
@@ -211,7 +212,7 @@ public static class SpinnerBuilder
         var label = ScreenStyle.Label("Label", item.Transform, "", fontSize, Color.White);
         label.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, labelY), new Vector2(diameter * 0.3f, fontSize * 1.2f));
         Image? type = null;
-        if (iconY > 0f) type = ScreenStyle.Icon("Type", item.Transform, Sprite.Gem, new Vector2(0.5f, 0f), new Vector2(0f, iconY), 60f);
+        if (iconY > 0f) type = ScreenStyle.Icon("Type", item.Transform, GameIcons.Gem.Sprite, new Vector2(0.5f, 0f), new Vector2(0f, iconY), 60f);
         return item.SceneObject.AddComponent(new DoubleSpinnerItem { itemText = label, typeImage = type, colorImage = wedge });
     }
 

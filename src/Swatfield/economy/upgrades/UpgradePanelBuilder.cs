@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swatfield.Content.Icons;
 using Swatfield.Hud;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Services;
@@ -76,7 +77,7 @@ public static class UpgradePanelBuilder
         var buyImage = (Image)buy.TargetGraphic!;
         var caption = ScreenStyle.Label("Caption", buy.Transform, Localization.Translate("upgrade"), 44f, Color.White);
         caption.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(ColumnWidth - 60f, 60f));
-        ScreenStyle.Icon("Coin", buy.Transform, Sprite.Coin, new Vector2(0f, 1f), new Vector2(18f, -30f), 66f);
+        ScreenStyle.Icon("Coin", buy.Transform, GameIcons.Coin.Sprite, new Vector2(0f, 1f), new Vector2(18f, -30f), 66f);
         var cost = ScreenStyle.Label("Cost", buy.Transform, "", 60f, Color.White);
         cost.RectTransform.Place(new Vector2(0f, 1f), new Vector2(88f, -26f), new Vector2(ColumnWidth - 130f, 76f));
         var press = buy.SceneObject.AddComponent(new Tween

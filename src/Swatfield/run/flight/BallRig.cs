@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swatfield.Content;
 using Swatfield.Content.Models;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Physics;
@@ -51,7 +52,7 @@ public static class BallRig
             Ease = Ease.Linear,
         });
 
-        var obj = new SceneObject("Ball", holder.Transform) { Layer = Layers.Ball, Tag = "Ball" };
+        var obj = new SceneObject("Ball", holder.Transform) { Layer = GameLayers.Ball, Tag = "Ball" };
         obj.AddComponent(new Rigidbody
         {
             Mass = Mass,
@@ -83,7 +84,7 @@ public static class BallRig
 
     private static ParticleSystem Fire(Transform ball)
     {
-        var obj = new SceneObject("Fire", ball) { Layer = Layers.Ball };
+        var obj = new SceneObject("Fire", ball) { Layer = GameLayers.Ball };
         var fire = obj.AddComponent(new ParticleSystem
         {
             PlayOnAwake = false,
@@ -111,7 +112,7 @@ public static class BallRig
 
     private static SceneObject JumpTrail(Transform ball)
     {
-        var obj = new SceneObject("JumpTrail", ball) { Layer = Layers.Ball };
+        var obj = new SceneObject("JumpTrail", ball) { Layer = GameLayers.Ball };
         obj.AddComponent(new TrailRenderer
         {
             Time = 0.5f,

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swatfield.Content.Icons;
 using Swatfield.Hud;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Services;
@@ -32,7 +33,7 @@ public static class RunEndScreenBuilder
 
         ScreenStyle.Label("YouEarned", face, Localization.Translate("you earned"), 52f, ScreenStyle.Ink, outline: false)
             .RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 220f), new Vector2(760f, 70f));
-        ScreenStyle.Icon("Coin", face, Sprite.Coin, new Vector2(0.5f, 0f), new Vector2(0f, 300f), 190f);
+        ScreenStyle.Icon("Coin", face, GameIcons.Coin.Sprite, new Vector2(0.5f, 0f), new Vector2(0f, 300f), 190f);
         var description = ScreenStyle.Label("Amount", face, "", 120f, Color.Rgb(255, 204, 40));
         description.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 500f), new Vector2(800f, 150f));
 
@@ -46,7 +47,7 @@ public static class RunEndScreenBuilder
         triple.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(600f, 80f));
         var quint = Hidden(ScreenStyle.Label("QuintWord", button.Transform, "x5", 60f, Color.White));
         quint.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(600f, 80f));
-        ScreenStyle.Icon("Coin", button.Transform, Sprite.Coin, new Vector2(0.5f, 1f), new Vector2(-220f, -34f), 76f);
+        ScreenStyle.Icon("Coin", button.Transform, GameIcons.Coin.Sprite, new Vector2(0.5f, 1f), new Vector2(-220f, -34f), 76f);
         var doubled = ScreenStyle.Label("DoubleAmount", button.Transform, "", 76f, Color.White);
         doubled.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(30f, -26f), new Vector2(440f, 96f));
         var video = ScreenStyle.Icon("VideoIcon", button.Transform, Sprite.Play, new Vector2(1f, 0.5f), new Vector2(-30f, 0f), 70f);

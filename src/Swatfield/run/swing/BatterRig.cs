@@ -2,7 +2,6 @@ using System.Numerics;
 using Swatfield.Content;
 using Swatfield.Content.Models;
 using Swatfield.Platform.Core;
-using Swatfield.Platform.Physics;
 using Swatfield.Platform.Render;
 using Swatfield.Platform.Tweening;
 
@@ -28,7 +27,7 @@ public static class BatterRig
 
     public static CharacterManager Build(Transform parent)
     {
-        var batter = new SceneObject("Batter", parent) { Layer = Layers.Player };
+        var batter = new SceneObject("Batter", parent) { Layer = GameLayers.Player };
         batter.Transform.LocalPosition = CameraRigData.BatterPosition;
         batter.Transform.LocalEulerAngles = new Vector3(0f, CameraRigData.BatterYaw, 0f);
 
@@ -135,7 +134,7 @@ public static class BatterRig
     /// <summary>A golden glow gathering round the bat while a perfect hit charges; hidden until then.</summary>
     private static ParticleSystem Charge(Transform hands)
     {
-        var obj = new SceneObject("PerfectHitChargeParticles", hands) { Layer = Layers.Player };
+        var obj = new SceneObject("PerfectHitChargeParticles", hands) { Layer = GameLayers.Player };
         obj.Transform.LocalPosition = new Vector3(0f, BatModels.Length * 0.6f, 0f);
         var charge = obj.AddComponent(new ParticleSystem
         {
@@ -161,7 +160,7 @@ public static class BatterRig
 
     private static Transform Holder(string name, Transform parent, Vector3 position)
     {
-        var holder = new SceneObject(name, parent) { Layer = Layers.Player };
+        var holder = new SceneObject(name, parent) { Layer = GameLayers.Player };
         holder.Transform.LocalPosition = position;
         return holder.Transform;
     }

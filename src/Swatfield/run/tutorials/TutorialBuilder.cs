@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swatfield.Content.Icons;
 using Swatfield.Hud;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Tutorials;
@@ -27,7 +28,7 @@ public static class TutorialBuilder
         label.WordWrap = true;
         label.RectTransform.Stretch(36f, 16f, 36f, 16f);
 
-        var hand = ScreenStyle.Quiet(UiBuilder.CreateImage("Hand", root.Transform, Color.White, Sprite.PointerHand));
+        var hand = ScreenStyle.Quiet(UiBuilder.CreateImage("Hand", root.Transform, Color.White, GameIcons.PointerHand.Sprite));
         hand.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170f, 170f));
         // The fingertip of the hand picture.
         hand.RectTransform.Pivot = new Vector2(0.46f, 0.02f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swatfield.Content;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Physics;
 using Swatfield.Platform.Render;
@@ -38,7 +39,7 @@ public static class BattingField
         var look = new SceneObject("Field", field.Transform);
         look.AddComponent(new MeshRenderer(FieldMesh(), new Material("Field")));
 
-        var ground = new SceneObject("Ground", field.Transform) { Layer = Layers.Ground, Tag = "Ground" };
+        var ground = new SceneObject("Ground", field.Transform) { Layer = GameLayers.Ground, Tag = "Ground" };
         const float thickness = 4f;
         var length = FieldEnd - FieldStart;
         ground.Transform.LocalPosition = new Vector3(0f, -thickness * 0.5f, FieldStart + length * 0.5f);

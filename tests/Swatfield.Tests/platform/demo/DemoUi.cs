@@ -48,14 +48,14 @@ public static class DemoUi
         bar.RectTransform.Pivot = new Vector2(0.5f, 0);
         bar.RectTransform.SizeDelta = new Vector2(0, 150);
 
-        var coin = UiBuilder.CreateImage("Coin", bar.Transform, Color.White, Sprite.Coin);
+        var coin = UiBuilder.CreateImage("Coin", bar.Transform, Color.White, Sprite.FromIcon("Coin"));
         coin.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(96, 96));
         coinText = Label("Coins", bar.Transform, "", 64, TextAnchor.MiddleLeft, Color.White);
         coinText.Effect = TextEffect.Shadow;
         coinText.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(140, 0), new Vector2(330, 110));
         ShowCoins();
 
-        var gem = UiBuilder.CreateImage("Gem", bar.Transform, Color.White, Sprite.Gem);
+        var gem = UiBuilder.CreateImage("Gem", bar.Transform, Color.White, Sprite.FromIcon("Gem"));
         gem.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(500, 0), new Vector2(90, 90));
         var gems = Label("Gems", bar.Transform, "35", 64, TextAnchor.MiddleLeft, Color.White);
         gems.Effect = TextEffect.Shadow;
@@ -63,7 +63,7 @@ public static class DemoUi
 
         var settings = UiBuilder.CreateButton("Settings", bar.Transform, "", Color.Rgb(70, 80, 110), Sprite.Circle);
         settings.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(110, 110));
-        var cog = UiBuilder.CreateImage("Cog", settings.Transform, Color.White, Sprite.Cog);
+        var cog = UiBuilder.CreateImage("Cog", settings.Transform, Color.White, Sprite.FromIcon("Cog"));
         cog.RaycastTarget = false;
         cog.RectTransform.Stretch(14, 14, 14, 14);
 
@@ -92,7 +92,7 @@ public static class DemoUi
         levelText = Label("Title", card.Transform, "", 72, TextAnchor.MiddleLeft, Ink);
         levelText.Bold = true;
         levelText.RectTransform.Place(Vector2.Zero, new Vector2(50, 36), new Vector2(600, 100));
-        var star = UiBuilder.CreateImage("Star", card.Transform, Color.White, Sprite.Star);
+        var star = UiBuilder.CreateImage("Star", card.Transform, Color.White, Sprite.FromIcon("Star"));
         star.RectTransform.Place(new Vector2(1, 0), new Vector2(-50, 30), new Vector2(110, 110));
 
         var info = Label("Description", card.Transform,
@@ -138,11 +138,11 @@ public static class DemoUi
         grid.ChildAlignment = TextAnchor.MiddleCenter;
         var icons = new[]
         {
-            Sprite.Coin, Sprite.Gem, Sprite.Star, Sprite.Arrow, Sprite.Lock, Sprite.Cog, Sprite.Gift, Sprite.PointerHand,
-            Sprite.Checkmark, Sprite.Cross, Sprite.Play, Sprite.Plus, Sprite.Heart,
+            "Coin", "Gem", "Star", "Arrow", "Lock", "Cog", "Gift", "PointerHand", "Checkmark", "Cross", "Play", "Plus", "Heart",
         };
-        foreach (var sprite in icons)
+        foreach (var name in icons)
         {
+            var sprite = Sprite.FromIcon(name);
             var icon = UiBuilder.CreateImage(sprite.Name, strip.Transform, Color.White, sprite);
             icon.RaycastTarget = false;
         }

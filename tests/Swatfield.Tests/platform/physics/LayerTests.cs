@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swatfield.Content;
 using Swatfield.Platform.Physics;
 
 namespace Swatfield.Tests.Platform.Physics;
@@ -6,37 +7,64 @@ namespace Swatfield.Tests.Platform.Physics;
 [Collection("Engine")]
 public sealed class LayerTests
 {
-    [Theory]
-    [InlineData("Default", 0)]
-    [InlineData("UI", 1)]
-    [InlineData("Ball", 3)]
-    [InlineData("IgnoreBallShadow", 4)]
-    [InlineData("ChallengeColliders", 6)]
-    [InlineData("Pickups", 7)]
-    [InlineData("Ground", 8)]
-    [InlineData("Water", -1)]
-    [InlineData("", -1)]
-    public void NameToLayer_KnowsTheGamesLayers(string name, int layer)
+    [Fact]
+    public void FreshTable_KnowsOnlyTheDefaultLayer()
     {
-        Assert.Equal(layer, Layers.NameToLayer(name));
-        if (layer >= 0) Assert.Equal(name, Layers.LayerToName(layer));
+        var table = new LayerTable();
+        Assert.Equal(Layers.Default, table.NameToLayer("Default"));
+        Assert.Equal("Default", table.LayerToName(0));
+        Assert.Equal(-1, table.NameToLayer("Ball"));
+        Assert.Equal("", table.LayerToName(3));
+        Assert.Equal("", table.LayerToName(-1));
+        Assert.Equal("", table.LayerToName(Layers.Count));
     }
 
     [Fact]
-    public void Mask_SetsOneBitPerKnownName()
+    public void RegisteredNames_MapBothWays_AndBuildMasks()
     {
-        Assert.Equal((1 << Layers.Ball) | (1 << Layers.Ground), Layers.Mask("Ball", "Ground"));
-        Assert.Equal(1 << Layers.Pickups, Layers.Mask("Pickups", "NoSuchLayer"));
-        Assert.Equal(0, Layers.Mask());
+        var table = new LayerTable();
+        table.Register(4, "Water");
+        table.Register(9, "Clouds");
+        Assert.Equal(4, table.NameToLayer("Water"));
+        Assert.Equal("Clouds", table.LayerToName(9));
+        Assert.Equal((1 << 4) | (1 << 9) | 1, table.Mask("Water", "Clouds", "Default", "NoSuchLayer"));
+        Assert.Equal(0, table.Mask());
+    }
+
+    [Fact]
+    public void Register_RepeatsHarmlessly_ButRefusesClashes()
+    {
+        var table = new LayerTable();
+        table.Register(4, "Water");
+        table.Register(4, "Water");
+        Assert.Throws<InvalidOperationException>(() => table.Register(4, "Lava"));
+        Assert.Throws<InvalidOperationException>(() => table.Register(5, "Water"));
+        Assert.Throws<InvalidOperationException>(() => table.Register(0, "Ground"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => table.Register(Layers.Count, "Far"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => table.Register(-1, "Under"));
+        Assert.Throws<ArgumentException>(() => table.Register(6, ""));
+        Assert.Equal("Water", table.LayerToName(4));
+        Assert.Equal("", table.LayerToName(5));
+    }
+
+    [Fact]
+    public void Contains_ReadsTheLayersBit()
+    {
+        var mask = (1 << 3) | (1 << 31);
+        Assert.True(Layers.Contains(mask, 3));
+        Assert.True(Layers.Contains(mask, 31));
+        Assert.False(Layers.Contains(mask, 4));
+        Assert.False(Layers.Contains(Layers.AllLayers, -1));
+        Assert.False(Layers.Contains(Layers.AllLayers, Layers.Count));
     }
 
     [Fact]
     public void IgnoredLayerPair_PassesThroughEachOther_OtherLayersStillCollide()
     {
         var scene = new PhysicsScene();
-        scene.World.IgnoreLayerCollision(Layers.Ball, Layers.Ground);
-        Assert.True(scene.World.GetIgnoreLayerCollision(Layers.Ground, Layers.Ball));
-        scene.Ground(top: 0f, layer: Layers.Ground);
+        scene.World.IgnoreLayerCollision(GameLayers.Ball, GameLayers.Ground);
+        Assert.True(scene.World.GetIgnoreLayerCollision(GameLayers.Ground, GameLayers.Ball));
+        scene.Ground(top: 0f, layer: GameLayers.Ground);
         scene.Ground(top: -5f, layer: Layers.Default);
         var ball = scene.Ball(new Vector3(0, 2, 0));
 
@@ -49,13 +77,13 @@ public sealed class LayerTests
     public void LayerChangedAtRunTime_TakesEffectAtTheNextStep()
     {
         var scene = new PhysicsScene();
-        scene.World.IgnoreLayerCollision(Layers.Ball, Layers.IgnoreBallShadow);
+        scene.World.IgnoreLayerCollision(GameLayers.Ball, GameLayers.IgnoreBallShadow);
         var floor = scene.Ground(top: 0f, layer: Layers.Default);
         var ball = scene.Ball(new Vector3(0, 0.5f, 0));
         scene.Steps(20);
         Assert.InRange(ball.Position.Y, 0.45f, 0.55f);
 
-        floor.SceneObject.Layer = Layers.IgnoreBallShadow;
+        floor.SceneObject.Layer = GameLayers.IgnoreBallShadow;
         ball.WakeUp();
         scene.Steps(30);
         Assert.True(ball.Position.Y < 0f);

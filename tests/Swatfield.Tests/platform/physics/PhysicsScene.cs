@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swatfield.Content;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Hosts;
 using Swatfield.Platform.Physics;
@@ -19,7 +20,7 @@ internal sealed class PhysicsScene
     public PhysicsWorld World => Host.Engine.Physics;
 
     /// <summary>A static box whose top face is at <paramref name="top"/>.</summary>
-    public BoxCollider Ground(float top = 0f, float size = 200f, float thickness = 1f, PhysicMaterial? material = null, int layer = Layers.Ground)
+    public BoxCollider Ground(float top = 0f, float size = 200f, float thickness = 1f, PhysicMaterial? material = null, int layer = GameLayers.Ground)
     {
         var obj = new SceneObject("Ground") { Layer = layer };
         obj.Transform.Position = new Vector3(0, top - thickness / 2f, 0);
@@ -42,7 +43,7 @@ internal sealed class PhysicsScene
     /// <summary>A dynamic ball of radius 0.5 at <paramref name="position"/>.</summary>
     public Rigidbody Ball(Vector3 position, float bounciness = 0f, float radius = 0.5f, float mass = 1f, string name = "Ball")
     {
-        var obj = new SceneObject(name) { Layer = Layers.Ball };
+        var obj = new SceneObject(name) { Layer = GameLayers.Ball };
         obj.Transform.Position = position;
         var sphere = obj.AddComponent<SphereCollider>();
         sphere.Radius = radius;

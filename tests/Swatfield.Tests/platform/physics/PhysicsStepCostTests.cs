@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Swatfield.Content;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Physics;
 using Xunit.Abstractions;
@@ -34,7 +35,7 @@ public sealed class PhysicsStepCostTests
             }
             for (var i = 0; i < 5; i++)
             {
-                var gem = new SceneObject("Gem", root.Transform) { Layer = Layers.Pickups };
+                var gem = new SceneObject("Gem", root.Transform) { Layer = GameLayers.Pickups };
                 gem.Transform.LocalPosition = new Vector3(3, 1.5f, i * 12f - 6f);
                 gem.AddComponent<SphereCollider>().IsTrigger = true;
             }

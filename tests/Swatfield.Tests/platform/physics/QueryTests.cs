@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swatfield.Content;
 using Swatfield.Platform.Physics;
 
 namespace Swatfield.Tests.Platform.Physics;
@@ -11,8 +12,8 @@ public sealed class QueryTests
     {
         var scene = new PhysicsScene();
         scene.Box(new Vector3(5, 0, 0), Vector3.One, "Crate", Layers.Default);
-        scene.Box(new Vector3(10, 0, 0), Vector3.One, "Zone", Layers.ChallengeColliders, trigger: true);
-        scene.Box(new Vector3(15, 0, 0), Vector3.One, "Hill", Layers.Ground);
+        scene.Box(new Vector3(10, 0, 0), Vector3.One, "Zone", GameLayers.ChallengeColliders, trigger: true);
+        scene.Box(new Vector3(15, 0, 0), Vector3.One, "Hill", GameLayers.Ground);
         return scene;
     }
 
@@ -115,7 +116,7 @@ public sealed class QueryTests
     {
         // The destruction check casts from the ball's position back to where it was a frame before.
         var scene = new PhysicsScene();
-        scene.Box(new Vector3(10, 0, 0), new Vector3(0.3f, 2, 2), "Car", Layers.ChallengeColliders, trigger: true);
+        scene.Box(new Vector3(10, 0, 0), new Vector3(0.3f, 2, 2), "Car", GameLayers.ChallengeColliders, trigger: true);
         var previous = new Vector3(2, 0, 0);
         var current = new Vector3(18, 0, 0);
         var delta = previous - current;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swatfield.Content;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Physics;
 
@@ -15,7 +16,7 @@ public sealed class SeamTests
         {
             var z = i * 10f + 5f;
             var top = z > stepAt ? stepHeight : 0f;
-            var tile = new SceneObject("Tile" + i) { Layer = Layers.Ground };
+            var tile = new SceneObject("Tile" + i) { Layer = GameLayers.Ground };
             tile.Transform.Position = new Vector3(0, top - 0.5f, z);
             tile.AddComponent<BoxCollider>().Size = new Vector3(20, 1, 10);
         }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Swatfield.Platform.Physics;
+using Swatfield.Content;
 
 namespace Swatfield.Tests.Platform.Physics;
 
@@ -10,7 +10,7 @@ public sealed class TriggerTests
     public void BallThroughTrigger_ReportsEntryAndExitWithNoResponse()
     {
         var scene = new PhysicsScene();
-        var pickup = scene.Box(new Vector3(10, 0, 0), new Vector3(1, 1, 1), "Pickup", Layers.Pickups, trigger: true);
+        var pickup = scene.Box(new Vector3(10, 0, 0), new Vector3(1, 1, 1), "Pickup", GameLayers.Pickups, trigger: true);
         var pickupLog = pickup.SceneObject.AddComponent<ContactLog>();
         var ball = scene.Ball(Vector3.Zero);
         var ballLog = ball.SceneObject.AddComponent<ContactLog>();
@@ -29,7 +29,7 @@ public sealed class TriggerTests
     public void FastBall_ThatSkipsOverATriggerWithinOneStep_StillEntersIt()
     {
         var scene = new PhysicsScene();
-        var pickup = scene.Box(new Vector3(10, 0, 0), new Vector3(0.3f, 1, 1), "Gem", Layers.Pickups, trigger: true);
+        var pickup = scene.Box(new Vector3(10, 0, 0), new Vector3(0.3f, 1, 1), "Gem", GameLayers.Pickups, trigger: true);
         var log = pickup.SceneObject.AddComponent<ContactLog>();
         var ball = scene.Ball(Vector3.Zero);
         ball.UseGravity = false;

@@ -40,7 +40,7 @@ public sealed class ChunkTemplateTests
         scene.Host.Step();
 
         var ground = chunk.Transform.Find("Ground")!.SceneObject;
-        Assert.Equal(Layers.Ground, ground.Layer);
+        Assert.Equal(GameLayers.Ground, ground.Layer);
         Assert.Equal("Ground", ground.Tag);
         Assert.NotNull(ground.GetComponent<BoxCollider>()!.Material);
         var reach = ChunkLayout.FieldHalfWidth + ChunkLayout.BorderSlack;
@@ -85,7 +85,7 @@ public sealed class ChunkTemplateTests
             var prop = child.SceneObject;
             var mesh = prop.GetComponent<MeshRenderer>()!.Mesh!;
             Assert.Equal(mesh.Name, prop.Name);
-            Assert.Equal(Layers.ChallengeColliders, prop.Layer);
+            Assert.Equal(GameLayers.ChallengeColliders, prop.Layer);
             var solid = prop.GetComponent<MeshCollider>()!;
             Assert.False(solid.IsTrigger);
             Assert.NotEmpty(solid.Points);

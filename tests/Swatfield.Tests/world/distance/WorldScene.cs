@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Swatfield.Content;
 using Swatfield.Economy.Balance;
 using Swatfield.Economy.Numbers;
 using Swatfield.Economy.Wallets;
@@ -68,7 +69,7 @@ internal sealed class WorldScene : IDisposable
             versions = [new BalanceVersionHolder { ID = "default", data = Version }],
         });
 
-        BallObject = new SceneObject("Ball") { Tag = "Ball", Layer = Layers.Ball };
+        BallObject = new SceneObject("Ball") { Tag = "Ball", Layer = GameLayers.Ball };
         BallObject.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
         BallObject.AddComponent(new SphereCollider { Radius = 0.3f });
         Ball = BallObject.AddComponent<Ball>();

@@ -1,8 +1,10 @@
+using Swatfield.Content;
+using Swatfield.Content.Sounds;
 using Swatfield.Platform.Audio;
 
-namespace Swatfield.Tests.Platform.Audio;
+namespace Swatfield.Tests.Content.Sounds;
 
-public class SoundSynthTests
+public class GameSoundsTests
 {
     // Every sound the game asks for by name.
     private static readonly string[] GameSoundNames =
@@ -13,6 +15,8 @@ public class SoundSynthTests
         "PickupCoinCollected", "PickupMoneyCollected", "Explosion", "CarDestroyed", "SpringBoost", "LevelUp",
         "Select", "Celebrate",
     ];
+
+    public GameSoundsTests() => GameContent.Register();
 
     public static TheoryData<string> GameSounds() => new(GameSoundNames);
 
@@ -70,12 +74,22 @@ public class SoundSynthTests
     }
 
     [Fact]
+    public void Names_AreInTheOrderTheGameRegistersThem()
+    {
+        var names = SoundSynth.Names;
+        var at = new int[GameSoundNames.Length];
+        for (var i = 0; i < at.Length; i++) at[i] = IndexOf(names, GameSoundNames[i]);
+        Assert.DoesNotContain(-1, at);
+        for (var i = 1; i < at.Length; i++) Assert.True(at[i - 1] < at[i], GameSoundNames[i - 1] + " comes after " + GameSoundNames[i]);
+    }
+
+    [Fact]
     public void Synthesis_IsDeterministicAndCached()
     {
         var a = SoundSynth.Get("Explosion")!;
         Assert.Same(a, SoundSynth.Get("Explosion"));
         // A fresh build from the recipe gives the same samples as the cached one.
-        Assert.Equal(a.Samples, SoundRecipes.Explosion());
+        Assert.Equal(a.Samples, WreckSounds.Explosion());
     }
 
     [Fact]
@@ -137,6 +151,13 @@ public class SoundSynthTests
         Normalise(envelope);
         Normalise(spectrogram);
         return [.. envelope, .. spectrogram];
+    }
+
+    private static int IndexOf(IReadOnlyList<string> names, string name)
+    {
+        for (var i = 0; i < names.Count; i++)
+            if (names[i] == name) return i;
+        return -1;
     }
 
     private static void Normalise(double[] v)
