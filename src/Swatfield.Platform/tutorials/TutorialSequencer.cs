@@ -31,6 +31,8 @@ public sealed class TutorialSequencer : Component
 
     public static TutorialSequencer? Instance => current != null && !current.IsDestroyed ? current : null;
 
+    internal static void ForgetCurrent() => current = null;
+
     /// <summary>The number of the tutorial on screen, or -1.</summary>
     public int Playing => playing;
 
