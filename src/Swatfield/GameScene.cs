@@ -57,7 +57,7 @@ public static class GameScene
         ChunkTemplates.RegisterResources();
         var streamer = new SceneObject("ChunksManager");
         streamer.AddComponent<ChunksManager>();
-        BattingField.Build(streamer.Transform, new PhysicMaterial("Infield") { Bounciness = 0.1f, Friction = 0.9f });
+        BattingField.Build(streamer.Transform, InfieldMaterial());
 
         var world = new SceneObject("WorldRoot");
         world.AddComponent<DistanceScaler>();
@@ -84,6 +84,9 @@ public static class GameScene
         EconomyScreens.Build(hud, versions[0].data.upgradeData.Upgrades);
         FadeScreen.Create();
     }
+
+    /// <summary>The batting field's ground: a dead bounce, so the ball's own bounciness decides, and grippy turf.</summary>
+    public static PhysicMaterial InfieldMaterial() => new("Infield") { Bounciness = 0.1f, Friction = 0.9f };
 
     private static void Border(Transform parent, float x)
     {

@@ -19,8 +19,7 @@ public sealed class WholeGameTests
     [Fact]
     public void Run_FromTapToReset_RecordsShowsPaysAndSwingsAgain()
     {
-        using var folder = new TempDirectory();
-        using var game = new GameSession(folder.Path);
+        using var game = TestScene.Boot(new TestEngine(TestScene.GameFrameSeconds, onDisk: true));
         var startMoney = Currency.instance!.GetCurrency();
         Assert.Equal(BalanceSettings.ActiveSettings.generalSettings.StartMoney, startMoney.ToInt());
 
@@ -53,7 +52,7 @@ public sealed class WholeGameTests
         Assert.Equal(wallet.ToFloat(), stored.ToFloat(), 2);
 
         // Then the game resets for the next swing.
-        Assert.True(game.RunUntil(GameSession.Ready));
+        Assert.True(game.RunUntil(game.Ready));
         Assert.True(Currency.instance.GetCurrency() >= wallet);
         Assert.Equal(1f, GameTime.TimeScale);
         Assert.False(game.Ball.isActive);
@@ -69,7 +68,7 @@ public sealed class WholeGameTests
         using var folder = new TempDirectory();
         float record;
         Value wallet;
-        using (var first = new GameSession(folder.Path))
+        using (var first = TestScene.Boot(new TestEngine(TestScene.GameFrameSeconds, dataDirectory: folder.Path)))
         {
             first.PlayRun();
             first.Batter.SwapOutBat(BalanceSettings.ActiveSettings.batProperties.Bats[1]);
@@ -82,7 +81,7 @@ public sealed class WholeGameTests
             Assert.Equal(1, GameManager.Instance!.PlayCount);
         }
 
-        using var again = new GameSession(folder.Path);
+        using var again = TestScene.Boot(new TestEngine(TestScene.GameFrameSeconds, dataDirectory: folder.Path));
         Assert.Equal(record, again.Distance.DistanceRecord);
         Assert.Equal(record.ToString("N0", CultureInfo.CurrentCulture) + Settings.distanceSuffix, DistanceIndicator.BestIndicator!.DistanceText!.Text);
         // No second start grant: the wallet is what the first session left.

@@ -3,6 +3,7 @@ using Swatfield.Economy.Upgrades;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Hosts;
 using Swatfield.Run.Flow;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Economy.TopHud;
 
@@ -81,7 +82,7 @@ public sealed class TopHUDTests
     [Fact]
     public void MenuFlags_ForbidOpeningAnotherMenu()
     {
-        using var game = new ScreensGame();
+        using var game = TestScene.Boot();
         Assert.True(TopHUD.CanOpenMenu());
 
         game.Batter.CanSwing = eCanSwing.NoChallengeMenu;
@@ -95,11 +96,11 @@ public sealed class TopHUDTests
     [Fact]
     public void Swing_HidesTheUpgradePanelForTheRun_AndTheRestartBringsItBack()
     {
-        using var game = new ScreensGame();
+        using var game = TestScene.Boot();
         var panel = UpgradePanel.instance!.SceneObject;
         Assert.True(panel.ActiveSelf);
 
-        game.TapScene();
+        game.TapKey();
         Assert.False(panel.ActiveSelf);
         Assert.True(TopHUD.Instance!.isOpen);
 
