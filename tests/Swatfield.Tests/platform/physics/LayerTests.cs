@@ -1,5 +1,7 @@
 using System.Numerics;
+using Swatfield.Platform.Core;
 using Swatfield.Platform.Physics;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Platform.Physics;
 
@@ -33,14 +35,14 @@ public sealed class LayerTests
     [Fact]
     public void IgnoredLayerPair_PassesThroughEachOther_OtherLayersStillCollide()
     {
-        var scene = new PhysicsScene();
-        scene.World.IgnoreLayerCollision(Layers.Ball, Layers.Ground);
-        Assert.True(scene.World.GetIgnoreLayerCollision(Layers.Ground, Layers.Ball));
+        using var scene = TestScene.Empty(GameTime.FixedDeltaTime);
+        scene.Physics.IgnoreLayerCollision(Layers.Ball, Layers.Ground);
+        Assert.True(scene.Physics.GetIgnoreLayerCollision(Layers.Ground, Layers.Ball));
         scene.Ground(top: 0f, layer: Layers.Ground);
         scene.Ground(top: -5f, layer: Layers.Default);
-        var ball = scene.Ball(new Vector3(0, 2, 0));
+        var ball = scene.Sphere(new Vector3(0, 2, 0));
 
-        scene.Steps(150);
+        scene.Frames(150);
 
         Assert.InRange(ball.Position.Y, -4.55f, -4.45f);
     }
@@ -48,16 +50,16 @@ public sealed class LayerTests
     [Fact]
     public void LayerChangedAtRunTime_TakesEffectAtTheNextStep()
     {
-        var scene = new PhysicsScene();
-        scene.World.IgnoreLayerCollision(Layers.Ball, Layers.IgnoreBallShadow);
+        using var scene = TestScene.Empty(GameTime.FixedDeltaTime);
+        scene.Physics.IgnoreLayerCollision(Layers.Ball, Layers.IgnoreBallShadow);
         var floor = scene.Ground(top: 0f, layer: Layers.Default);
-        var ball = scene.Ball(new Vector3(0, 0.5f, 0));
-        scene.Steps(20);
+        var ball = scene.Sphere(new Vector3(0, 0.5f, 0));
+        scene.Frames(20);
         Assert.InRange(ball.Position.Y, 0.45f, 0.55f);
 
         floor.SceneObject.Layer = Layers.IgnoreBallShadow;
         ball.WakeUp();
-        scene.Steps(30);
+        scene.Frames(30);
         Assert.True(ball.Position.Y < 0f);
     }
 }
