@@ -2,6 +2,7 @@ using Swatfield.Economy.Numbers;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Hosts;
 using Swatfield.Run.Tuning;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Economy.Numbers;
 

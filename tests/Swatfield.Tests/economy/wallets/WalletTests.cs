@@ -4,7 +4,7 @@ using Swatfield.Platform.Core;
 using Swatfield.Platform.Storage;
 using Swatfield.Platform.Ui;
 using Swatfield.Tests.Economy.Balance;
-using Swatfield.Tests.Economy.Numbers;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Economy.Wallets;
 

@@ -3,7 +3,7 @@ using Swatfield.Platform.Hosts;
 using Swatfield.Platform.Physics;
 using Swatfield.Run.TimeScale;
 using Swatfield.Run.Tuning;
-using Swatfield.Tests.Economy.Numbers;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Run.TimeScale;
 
