@@ -61,7 +61,7 @@ public sealed class OfflineEarningsTests
         prompt.WatchVideoToDoubleReward();
 
         Assert.Equal(before + 360.0, game.Wallet.GetCurrency().value, 3);
-        Assert.Equal(1, game.Engine.Events.Count("AdShown:RewardedVideo:OfflineDoubler"));
+        Assert.Equal(1, game.Engine.Events.Named("AdShown:RewardedVideo:OfflineDoubler"));
         Assert.True(game.RunUntil(() => !prompt.SceneObject.ActiveSelf, 200), "the prompt never closed");
         // Closing hands over to the free-gems screen when that is due (never shown before: it is), else frees the swing.
         var freeGems = FreeGemsScreen.instance;

@@ -82,7 +82,7 @@ public sealed class UpgradePanelTests
         Assert.Equal("+10% hit strength", panel.upgradeText!.Content);
         Assert.Equal("$115", panel.upgradeCost!.Content);
         Assert.True(UpgradePanel.UpgradeBought);
-        Assert.Equal(1, game.Engine.Events.Count("Upgrade:Strength:2"));
+        Assert.Equal(1, game.Engine.Events.Named("Upgrade:Strength:2"));
         Assert.Equal(1, game.Engine.Sounds.Count("UpgradeButtonPress"));
         Assert.False(panel.upgradeButton!.Interactable);
     }

@@ -47,7 +47,7 @@ public sealed class RunEndScreenTests
         screen.AddDoubleCurrency();
 
         Assert.Equal(110.0, game.Wallet.GetCurrency().value, 6);
-        Assert.Equal(1, game.Engine.Events.Count("AdShown:RewardedVideo:DoubleEarnings"));
+        Assert.Equal(1, game.Engine.Events.Named("AdShown:RewardedVideo:DoubleEarnings"));
         Assert.Equal(1, game.Engine.Sounds.Count("CurrencyClaim"));
 
         // The restart clears the run's flag: the batter is ready for the next swing and the screen is gone.

@@ -35,7 +35,7 @@ public sealed class ChunkTemplateTests
     [MemberData(nameof(Names))]
     public void Ground_IsSolidAtHeightZeroOverTheWholeLengthAndPlayingWidth(string name)
     {
-        using var scene = new WorldScene();
+        using var scene = WorldScene.Build();
         var chunk = Place(name, new Vector3(0f, 0f, 100f));
         scene.Host.Step();
 
@@ -117,7 +117,7 @@ public sealed class ChunkTemplateTests
     [Fact]
     public void Copies_ShareTheirMeshesAndMaterials()
     {
-        using var scene = new WorldScene();
+        using var scene = WorldScene.Build();
         var a = Place(BalanceData.ChunkNames[0], Vector3.Zero);
         var b = Place(BalanceData.ChunkNames[0], new Vector3(0f, 0f, 60f));
         var ra = a.GetComponentsInChildren<MeshRenderer>(true);
