@@ -1,7 +1,6 @@
 using Swatfield.Economy.TopHud;
 using Swatfield.Economy.Upgrades;
 using Swatfield.Platform.Core;
-using Swatfield.Platform.Hosts;
 using Swatfield.Run.Flow;
 using Swatfield.Tests.Fixture;
 
@@ -112,7 +111,7 @@ public sealed class TopHUDTests
     /// <summary>A top HUD wired to one element per menu, and four menu panels side by side under one parent.</summary>
     private sealed class Hud : IDisposable
     {
-        private readonly HeadlessHost host = new();
+        private readonly TestEngine engine = new();
 
         public Hud()
         {
@@ -137,7 +136,7 @@ public sealed class TopHUDTests
             Top.giftPanel = gift.Transform;
             Top.pickupUpgradeScreen = pickups.Transform;
             Top.challengePrompt = prompt.Transform;
-            host.Step();
+            engine.Frames(1);
         }
 
         public TopHUD Top { get; }
@@ -154,7 +153,7 @@ public sealed class TopHUDTests
             "settings:" + On(Settings) + " gift:" + On(Gift) + " pickups:" + On(Pickups) + " challenge:" + On(Challenge) +
             " character:" + On(Character) + " upgrades:" + On(Upgrades);
 
-        public void Dispose() => host.Engine.Quit();
+        public void Dispose() => engine.Dispose();
 
         private static string On(SceneObject o) => o.ActiveSelf ? "on" : "off";
     }

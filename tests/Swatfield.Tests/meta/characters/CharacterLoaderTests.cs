@@ -4,20 +4,24 @@ using Swatfield.Meta.Characters;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Hosts;
 using Swatfield.Run.Tuning;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Meta.Characters;
 
 [Collection("Engine")]
-public sealed class CharacterLoaderTests
+public sealed class CharacterLoaderTests : IDisposable
 {
     private static readonly string[] Suffixes = { "_body", "_feet", "_handLeft", "_handRight", "_head" };
 
+    private readonly TestEngine engine = new();
     private readonly List<string> errors = new();
 
+    public void Dispose() => engine.Dispose();
+
+    /// <summary>A catalogue of these characters, with no part registered yet.</summary>
     private HeadlessHost Setup(params string[] names)
     {
-        var host = new HeadlessHost();
-        Resources.Clear();
+        var host = engine.Host;
         var characters = new List<_CharacterData>();
         foreach (var n in names) characters.Add(new _CharacterData { name = n });
         new SceneObject("GameSettings").AddComponent(new GameSettings { characterProperties = new _CharacterProperties { characters = characters } });

@@ -9,11 +9,9 @@ namespace Swatfield.Tests.Platform.Services;
 [Collection("Engine")]
 public sealed class LocalizationTests : IDisposable
 {
-    public void Dispose()
-    {
-        Localization.Register(English.Table);
-        Localization.CurrentLanguage = Localization.DefaultLanguage;
-    }
+    private readonly TestEngine engine = new();
+
+    public void Dispose() => engine.Dispose();
 
     [Theory]
     [InlineData("having fun?", "Having fun?")]
@@ -66,15 +64,9 @@ public sealed class LocalizationTests : IDisposable
         var changes = 0;
         void Count() => changes++;
         Localization.LanguageChanged += Count;
-        try
-        {
-            Localization.CurrentLanguage = "Testish";
-            Localization.CurrentLanguage = "Testish";
-        }
-        finally
-        {
-            Localization.LanguageChanged -= Count;
-        }
+
+        Localization.CurrentLanguage = "Testish";
+        Localization.CurrentLanguage = "Testish";
 
         Assert.Equal(1, changes);
         Assert.Equal("Ja", Localization.Translate("yes"));

@@ -3,6 +3,7 @@ using Swatfield.Content.Models;
 using Swatfield.Meta.Characters;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Render;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Run.Tuning;
 
@@ -13,7 +14,8 @@ public sealed class AuthoredContentTests
     [Fact]
     public void Characters_AreUniqueAndTheFirstIsOwned_AndEachHasItsFiveParts()
     {
-        Resources.Clear();
+        // From an empty registry: the settings must register every part they name.
+        using var engine = new TestEngine();
         var settings = GameSettingsData.Build();
         var characters = settings.characterProperties.characters;
 
