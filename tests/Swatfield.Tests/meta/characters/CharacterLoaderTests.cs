@@ -14,7 +14,6 @@ public sealed class CharacterLoaderTests : IDisposable
     private static readonly string[] Suffixes = { "_body", "_feet", "_handLeft", "_handRight", "_head" };
 
     private readonly TestEngine engine = new();
-    private readonly List<string> errors = new();
 
     public void Dispose() => engine.Dispose();
 
@@ -38,19 +37,8 @@ public sealed class CharacterLoaderTests : IDisposable
         }
     }
 
-    private T WithErrors<T>(Func<T> body)
-    {
-        void Record(LogLevel level, string line) { if (level == LogLevel.Error) errors.Add(line); }
-        EngineLog.LineWritten += Record;
-        try
-        {
-            return body();
-        }
-        finally
-        {
-            EngineLog.LineWritten -= Record;
-        }
-    }
+    /// <summary>The errors logged so far.</summary>
+    private string[] Errors() => engine.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Line).ToArray();
 
     [Fact]
     public void Background_TwoCharacters_StartsTenRequestsAtOnce_AndFinishesAfterTheLast()
@@ -100,15 +88,11 @@ public sealed class CharacterLoaderTests : IDisposable
         RegisterParts("Slugger");
         RegisterParts("Pirate", "_head");
 
-        var loader = WithErrors(() =>
-        {
-            var l = new SceneObject("CharacterLoader").AddComponent(new CharacterLoader { LoadAsync = async });
-            host.RunUntil(() => l.LoadFinished, 20);
-            return l;
-        });
+        var loader = new SceneObject("CharacterLoader").AddComponent(new CharacterLoader { LoadAsync = async });
+        host.RunUntil(() => loader.LoadFinished, 20);
 
         Assert.True(loader.LoadFinished);
-        Assert.Equal(new[] { "Character head not found: expected Characters/Pirate_head.template not found - id 1" }, errors);
+        Assert.Equal(new[] { "Character head not found: expected Characters/Pirate_head.template not found - id 1" }, Errors());
         var pirate = loader.characters[1];
         Assert.Null(pirate.head);
         Assert.NotNull(pirate.body);
@@ -123,14 +107,11 @@ public sealed class CharacterLoaderTests : IDisposable
         var host = Setup("Captain");
         RegisterParts("Pirate");
 
-        var loader = WithErrors(() =>
-        {
-            var l = new SceneObject("CharacterLoader").AddComponent(new CharacterLoader());
-            host.RunUntil(() => l.LoadFinished, 20);
-            return l;
-        });
+        var loader = new SceneObject("CharacterLoader").AddComponent(new CharacterLoader());
+        host.RunUntil(() => loader.LoadFinished, 20);
 
-        Assert.Equal(5, errors.Count);
+        var errors = Errors();
+        Assert.Equal(5, errors.Length);
         Assert.StartsWith("Character body not found: expected Characters/Captain_body", errors[0]);
         Assert.StartsWith("Character feet not found: expected Characters/Captain_feet", errors[1]);
         Assert.StartsWith("Character handLeft not found: expected Characters/Captain_handLeft", errors[2]);
