@@ -5,7 +5,7 @@ using Swatfield.Platform.Core;
 using Swatfield.Platform.Render;
 using Swatfield.Tests.Fixture;
 
-namespace Swatfield.Tests.Run.Tuning;
+namespace Swatfield.Tests.Content;
 
 /// <summary>The authored catalogue must hang together: names that find their models, visuals that exist and differ.</summary>
 [Collection("Engine")]

@@ -3,7 +3,7 @@ using Swatfield.Platform.Hosts;
 using Swatfield.Platform.Render;
 using Swatfield.Tests.Fixture;
 
-namespace Swatfield.Tests.Platform.Demo;
+namespace Swatfield.Tests.Platform.Hosts;
 
 [Collection("Engine")]
 public sealed class DemoSceneTests : IDisposable
