@@ -58,7 +58,7 @@ public static class GameScene
         ChunkTemplates.RegisterResources();
         var streamer = new SceneObject("ChunksManager");
         streamer.AddComponent<ChunksManager>();
-        BattingField.Build(streamer.Transform, new PhysicMaterial("Infield") { Bounciness = 0.1f, Friction = 0.9f });
+        BattingField.Build(streamer.Transform, InfieldMaterial());
 
         var world = new SceneObject("WorldRoot");
         world.AddComponent<DistanceScaler>();
@@ -86,7 +86,11 @@ public static class GameScene
         FadeScreen.Create();
     }
 
-    private static void Border(Transform parent, float x)
+    /// <summary>The batting field's ground: a dead bounce, so the ball's own bounciness decides, and grippy turf.</summary>
+    public static PhysicMaterial InfieldMaterial() => new("Infield") { Bounciness = 0.1f, Friction = 0.9f };
+
+    /// <summary>A side border at <paramref name="x"/> under <paramref name="parent"/>.</summary>
+    public static void Border(Transform parent, float x)
     {
         var border = new SceneObject(x < 0f ? "WorldBorderLeft" : "WorldBorderRight", parent);
         border.Transform.LocalPosition = new Vector3(x, 0f, 0f);
@@ -94,7 +98,7 @@ public static class GameScene
     }
 
     /// <summary>A warm afternoon sun from behind the batter's right shoulder, over a soft sky-blue ambient.</summary>
-    private static void Sun()
+    public static void Sun()
     {
         var sun = new SceneObject("Sun");
         sun.Transform.EulerAngles = new Vector3(48f, -32f, 0f);

@@ -19,8 +19,7 @@ public sealed class WholeGameTests
     [Fact]
     public void Run_FromTapToReset_RecordsShowsPaysAndSwingsAgain()
     {
-        using var folder = new TempDirectory();
-        using var game = new GameSession(folder.Path);
+        using var game = TestScene.Boot(new TestEngine(TestScene.GameFrameSeconds, onDisk: true));
         var startMoney = Currency.instance!.GetCurrency();
         Assert.Equal(BalanceSettings.ActiveSettings.generalSettings.StartMoney, startMoney.ToInt());
 
@@ -53,7 +52,7 @@ public sealed class WholeGameTests
         Assert.Equal(wallet.ToFloat(), stored.ToFloat(), 2);
 
         // Then the game resets for the next swing.
-        Assert.True(game.RunUntil(GameSession.Ready));
+        Assert.True(game.RunUntil(game.Ready));
         Assert.True(Currency.instance.GetCurrency() >= wallet);
         Assert.Equal(1f, GameTime.TimeScale);
         Assert.False(game.Ball.isActive);
@@ -69,7 +68,7 @@ public sealed class WholeGameTests
         using var folder = new TempDirectory();
         float record;
         Value wallet;
-        using (var first = new GameSession(folder.Path))
+        using (var first = TestScene.Boot(new TestEngine(TestScene.GameFrameSeconds, dataDirectory: folder.Path)))
         {
             first.PlayRun();
             first.Batter.SwapOutBat(BalanceSettings.ActiveSettings.batProperties.Bats[1]);
@@ -82,8 +81,10 @@ public sealed class WholeGameTests
             Assert.Equal(1, GameManager.Instance!.PlayCount);
         }
 
-        using var again = new GameSession(folder.Path);
+        using var again = TestScene.Boot(new TestEngine(TestScene.GameFrameSeconds, dataDirectory: folder.Path));
         Assert.Equal(record, again.Distance.DistanceRecord);
+        // The first run of a session compares with the record it found, not with 0.
+        Assert.Equal(record, again.Distance.PreviousRecord);
         Assert.Equal(record.ToString("N0", CultureInfo.CurrentCulture) + Settings.distanceSuffix, DistanceIndicator.BestIndicator!.DistanceText!.Text);
         // No second start grant: the wallet is what the first session left.
         Assert.Equal(wallet.ToFloat(), Currency.instance!.GetCurrency().ToFloat(), 2);
@@ -96,6 +97,23 @@ public sealed class WholeGameTests
         again.PlayRun();
         Assert.Equal(2, GameManager.Instance!.PlayCount);
         Assert.True(again.Distance.DistanceRecord >= record);
+    }
+
+    [Fact]
+    public void Start_InAFolderThatCannotBeMade_PlaysOnWithProgressInMemory()
+    {
+        using var folder = new TempDirectory();
+        // A data directory under a regular file can never be created.
+        var blocker = folder.File("not-a-folder");
+        File.WriteAllText(blocker, "");
+        var unusable = Path.Combine(blocker, "swatfield");
+
+        using var game = TestScene.Boot(new TestEngine(TestScene.GameFrameSeconds, dataDirectory: unusable));
+        game.PlayRun();
+
+        Assert.True(game.Distance.DistanceRecord > 0f);
+        Assert.Equal(game.Distance.DistanceRecord, SaveStore.GetFloat(DistanceManager.DistanceRecordKey));
+        Assert.False(Directory.Exists(unusable));
     }
 
     private static string BallLookName(int id) => GameSettings.GetBallByID(id).ballTemplate!.Name;

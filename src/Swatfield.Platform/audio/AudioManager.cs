@@ -22,6 +22,12 @@ public sealed class AudioManager : Component
     /// <summary>The backend a manager uses unless told otherwise; the desktop host sets its device backend here at start-up.</summary>
     public static IAudioBackend DefaultBackend { get; set; } = NullAudioBackend.Instance;
 
+    internal static void Reset()
+    {
+        current.Forget();
+        DefaultBackend = NullAudioBackend.Instance;
+    }
+
     /// <summary>This manager's backend; <see cref="DefaultBackend"/> until set.</summary>
     public IAudioBackend Backend
     {

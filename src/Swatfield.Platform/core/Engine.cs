@@ -49,6 +49,9 @@ public sealed class Engine
     public static Engine Current => current ?? throw new InvalidOperationException("No engine has been created.");
     public static Engine? CurrentOrNull => current;
 
+    /// <summary>Leaves no engine current, as at launch.</summary>
+    internal static void ForgetCurrent() => current = null;
+
     public Scene ActiveScene { get; private set; }
     public SceneManager Scenes { get; }
     public Scheduler Scheduler { get; } = new();

@@ -48,6 +48,19 @@ public static class EngineLog
         }
     }
 
+    /// <summary>Back to the launch state: enabled, the console's streams, nobody listening. An error file is closed.</summary>
+    internal static void Reset()
+    {
+        lock (Gate)
+        {
+            if (ErrorSink is TeeWriter tee) tee.Dispose();
+            Enabled = true;
+            InfoSink = Console.Out;
+            ErrorSink = Console.Error;
+            LineWritten = null;
+        }
+    }
+
     private static void Write(LogLevel level, string message)
     {
         LineWritten?.Invoke(level, message);
@@ -65,6 +78,13 @@ public static class EngineLog
         public override System.Text.Encoding Encoding => a.Encoding;
         public override void Write(char value) { a.Write(value); b.Write(value); }
         public override void WriteLine(string? value) { a.WriteLine(value); b.WriteLine(value); }
+
+        // Only the file is this writer's own; the console stream stays open.
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing) b.Dispose();
+            base.Dispose(disposing);
+        }
     }
 }
 

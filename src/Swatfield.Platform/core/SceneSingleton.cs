@@ -18,6 +18,9 @@ public struct SceneSingleton<T> where T : Component
     /// <summary><paramref name="component"/> becomes the instance, replacing any earlier one.</summary>
     public void Claim(T component) => current = component;
 
+    /// <summary>Forgets whatever instance was claimed (a process-wide reset).</summary>
+    public void Forget() => current = null;
+
     /// <summary>Forgets <paramref name="component"/> if it is the instance; a newer instance stays.</summary>
     public void Release(T component)
     {

@@ -13,4 +13,11 @@ public static class Screen
 
     /// <summary>True on a screen whose safe area is shorter than the screen (a notch).</summary>
     public static bool HasNotch => SafeArea.W < Height - 0.5f;
+
+    internal static void Reset()
+    {
+        Width = 540;
+        Height = 960;
+        SafeArea = new Vector4(0, 0, 540, 960);
+    }
 }

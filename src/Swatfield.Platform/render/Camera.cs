@@ -84,6 +84,8 @@ public sealed class Camera : Component
         direction = Vector3.Transform(local, Transform.Rotation);
     }
 
+    internal static void ForgetAll() => Cameras.Clear();
+
     protected internal override void OnEnable() => Cameras.Add(this);
     protected internal override void OnDisable() => Cameras.Remove(this);
     protected internal override void OnDestroy() => Cameras.Remove(this);

@@ -27,6 +27,8 @@ public sealed class Light : Component
         }
     }
 
+    internal static void ForgetAll() => Lights.Clear();
+
     protected internal override void OnEnable() => Lights.Add(this);
     protected internal override void OnDisable() => Lights.Remove(this);
     protected internal override void OnDestroy() => Lights.Remove(this);

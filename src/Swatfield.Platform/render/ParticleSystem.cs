@@ -16,6 +16,9 @@ public sealed class ParticleSystem : Component
 
     private static uint seedCounter = 1;
 
+    /// <summary>Unseeded systems draw their seeds afresh from the first one, as at launch.</summary>
+    internal static void ResetSeeds() => seedCounter = 1;
+
     private Particle[] particles = Array.Empty<Particle>();
     private int count;
     private int maxParticles = 200;

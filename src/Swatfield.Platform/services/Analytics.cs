@@ -50,6 +50,13 @@ public static class Analytics
         lock (Gate) CloseLocked();
     }
 
+    /// <summary>Closed, with nobody listening.</summary>
+    internal static void Reset()
+    {
+        Close();
+        EventSent = null;
+    }
+
     public static void DesignEvent(string eventName) => Send(eventName, null);
 
     public static void DesignEvent(string eventName, float value) => Send(eventName, value);

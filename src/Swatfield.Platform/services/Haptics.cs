@@ -9,4 +9,6 @@ public static class Haptics
     public static event Action<HapticStrength>? Vibrated;
 
     public static void Vibrate(HapticStrength strength) => Vibrated?.Invoke(strength);
+
+    internal static void Reset() => Vibrated = null;
 }

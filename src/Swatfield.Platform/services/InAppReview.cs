@@ -7,6 +7,8 @@ public static class InAppReview
 
     public static int Requests { get; private set; }
 
+    internal static void Reset() => Requests = 0;
+
     /// <summary>Asks for the review sheet; true when it was shown (never, here).</summary>
     public static bool Request()
     {

@@ -20,6 +20,15 @@ public static class Localization
 
     static Localization() => Tables.Add(current.Language, current);
 
+    /// <summary>Back to the launch state: only the empty default table, nobody listening.</summary>
+    internal static void Reset()
+    {
+        Tables.Clear();
+        current = new TranslationTable(DefaultLanguage);
+        Tables.Add(current.Language, current);
+        LanguageChanged = null;
+    }
+
     /// <summary>Raised after <see cref="CurrentLanguage"/> changes, for texts bound to a term.</summary>
     public static event Action? LanguageChanged;
 

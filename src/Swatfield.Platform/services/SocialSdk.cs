@@ -8,4 +8,6 @@ public static class SocialSdk
     public static void ShowCommunityButton() => CommunityButtonShown = true;
 
     public static void HideCommunityButton() => CommunityButtonShown = false;
+
+    internal static void Reset() => CommunityButtonShown = false;
 }

@@ -35,6 +35,9 @@ public static class PlayerData
         set => directory = value;
     }
 
+    /// <summary>Back to unset, as at launch.</summary>
+    internal static void Reset() => directory = null;
+
     /// <summary>The full path of <paramref name="fileName"/> in <see cref="Directory"/>.</summary>
     public static string PathOf(string fileName)
     {

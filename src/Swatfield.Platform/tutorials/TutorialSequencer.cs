@@ -31,6 +31,8 @@ public sealed class TutorialSequencer : Component
 
     public static TutorialSequencer? Instance => current.Live;
 
+    internal static void ForgetCurrent() => current.Forget();
+
     /// <summary>The number of the tutorial on screen, or -1.</summary>
     public int Playing => playing;
 

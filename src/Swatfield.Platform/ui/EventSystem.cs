@@ -21,6 +21,8 @@ public sealed class EventSystem : Component
 
     public static EventSystem? Current { get; private set; }
 
+    internal static void ForgetCurrent() => Current = null;
+
     public override int ExecutionOrder => -500;
 
     /// <summary>Pointer travel in reference pixels before a press becomes a drag.</summary>

@@ -32,6 +32,15 @@ public static class UiSystem
     /// <summary>Makes every text lay itself out again on its next use (call after fonts change).</summary>
     public static void InvalidateTextLayout() => TextVersion++;
 
+    /// <summary>Back to the launch state: the approximate measurer and no canvas registered.</summary>
+    internal static void Reset()
+    {
+        Canvases.Clear();
+        FrameList.Clear();
+        enableSequence = 0;
+        TextMeasurer = ApproximateTextMeasurer.Instance;
+    }
+
     /// <summary>Builds the current frame's draw list and hands it to <paramref name="renderer"/>.</summary>
     public static void Render(IUiRenderer renderer)
     {

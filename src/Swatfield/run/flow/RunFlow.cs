@@ -35,7 +35,7 @@ public static class RunFlow
         CharacterManager.Instance?.IdleStance();
     }
 
-    /// <summary>A tap has started a swing (the batter's swing routine runs next).</summary>
+    /// <summary>A tap has started a swing (its first step has run) and the play is counted.</summary>
     public static void Swung()
     {
         Moment(nameof(Swung));

@@ -1,8 +1,10 @@
+using Swatfield.Content;
 using Swatfield.Economy.Balance;
 using Swatfield.Economy.Leveling;
 using Swatfield.Economy.Upgrades;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Storage;
+using Swatfield.Tests.Fixture;
 using Swatfield.World.Chunks;
 
 namespace Swatfield.Tests.Economy.Balance;
@@ -47,7 +49,7 @@ public sealed class BalanceSettingsTests
     [Fact]
     public void ActiveHolder_UnknownCohort_LogsFallbackOnceAndStaysChosen()
     {
-        using var scene = new EconomyTestScene();
+        using var scene = TestScene.Empty();
         var settings = new BalanceSettings { versions = [Holder("a"), Holder("b")] };
         var cohort = "ghost";
         settings.CohortSource = () => cohort;
@@ -58,7 +60,7 @@ public sealed class BalanceSettingsTests
 
         Assert.Same(first, second);
         Assert.Equal("a", first.ID);
-        Assert.Equal(1, scene.LogCount("Could not find balance version with name ghost! Falling back to default balance version."));
+        Assert.Equal(1, scene.Log.Count("Could not find balance version with name ghost! Falling back to default balance version."));
     }
 
     [Fact]
@@ -71,11 +73,11 @@ public sealed class BalanceSettingsTests
     [Fact]
     public void Wake_NumbersBatsOfEveryVersionByPosition()
     {
-        using var scene = new EconomyTestScene();
+        using var scene = TestScene.Empty();
         var first = Holder("a", new Bat { ID = 7 }, new Bat { ID = 7 }, new Bat { ID = -1 });
         var second = Holder("b", new Bat { ID = 3 }, new Bat { ID = 0 });
 
-        scene.AddBalance(first, second);
+        AddBalance(first, second);
 
         Assert.Equal([0, 1, 2], Array.ConvertAll(first.data.batProperties.Bats, b => b.ID));
         Assert.Equal([0, 1], Array.ConvertAll(second.data.batProperties.Bats, b => b.ID));
@@ -84,12 +86,12 @@ public sealed class BalanceSettingsTests
     [Fact]
     public void Wake_InitialisesUpgradesOfEveryVersionFromTheStoredLevel()
     {
-        using var scene = new EconomyTestScene();
+        using var scene = TestScene.Empty();
         SaveStore.SetInt("strengthLevel", 4);
         var first = Holder("a");
         var second = Holder("b");
 
-        scene.AddBalance(first, second);
+        AddBalance(first, second);
 
         foreach (var holder in new[] { first, second })
         {
@@ -103,10 +105,10 @@ public sealed class BalanceSettingsTests
     [Fact]
     public void Wake_PublishesTheActiveVersionAndMigratesTheLevelSystemOnce()
     {
-        using var scene = new EconomyTestScene();
+        using var scene = TestScene.Empty();
         var holder = Holder("a");
 
-        var settings = scene.AddBalance(holder);
+        var settings = AddBalance(holder);
 
         Assert.Same(settings, BalanceSettings.Instance);
         Assert.Same(holder.data, BalanceSettings.ActiveSettings);
@@ -116,8 +118,8 @@ public sealed class BalanceSettingsTests
     [Fact]
     public void Destroy_ClearsTheInstance()
     {
-        using var scene = new EconomyTestScene();
-        var settings = scene.AddBalance(Holder("a"));
+        using var scene = TestScene.Empty();
+        var settings = AddBalance(Holder("a"));
 
         SceneObject.Destroy(settings.SceneObject);
         scene.Host.Step();
@@ -131,7 +133,7 @@ public sealed class BalanceSettingsTests
     [InlineData("offline earnings", 3)]
     public void GetUpgrade_FindsTheFirstExactName(string name, int index)
     {
-        var data = FourLines();
+        var data = BalanceData.Build().upgradeData;
         Assert.Same(data.Upgrades[index], data.GetUpgrade(name));
     }
 
@@ -141,9 +143,9 @@ public sealed class BalanceSettingsTests
     [InlineData("offlineearnings")]
     public void GetUpgrade_OtherSpelling_FindsNothingAndWarns(string name)
     {
-        using var scene = new EconomyTestScene();
-        Assert.Null(FourLines().GetUpgrade(name));
-        Assert.Contains((LogLevel.Warning, "Could not find upgrade with name " + name + "!"), scene.Log);
+        using var scene = TestScene.Empty();
+        Assert.Null(BalanceData.Build().upgradeData.GetUpgrade(name));
+        Assert.True(scene.Log.Logged(LogLevel.Warning, "Could not find upgrade with name " + name + "!"));
     }
 
     [Fact]
@@ -157,23 +159,15 @@ public sealed class BalanceSettingsTests
     [Fact]
     public void ImprovedChunks_EmptyFallsBackToChunksWithWarning()
     {
-        using var scene = new EconomyTestScene();
+        using var scene = TestScene.Empty();
         var empty = new _ChunksProperties { Chunks = ["Chunk_City"], ImprovedChunks = [] };
         var improved = new _ChunksProperties { Chunks = ["Chunk_City"], ImprovedChunks = ["Chunk_Park"] };
 
         Assert.Equal(["Chunk_City"], empty.GetImprovedChunks());
         Assert.Equal(["Chunk_Park"], improved.GetImprovedChunks());
-        Assert.Equal(1, scene.LogCount("No improved chunks available! Fallback to default."));
+        Assert.Equal(1, scene.Log.Count("No improved chunks available! Fallback to default."));
     }
 
-    private static _UpgradeData FourLines() => new()
-    {
-        Upgrades =
-        [
-            new Upgrade { upgradeName = "strength" },
-            new Upgrade { upgradeName = "speed" },
-            new Upgrade { upgradeName = "bounciness" },
-            new Upgrade { upgradeName = "offline earnings" },
-        ],
-    };
+    private static BalanceSettings AddBalance(params BalanceVersionHolder[] versions) =>
+        new SceneObject("BalanceSettings").AddComponent(new BalanceSettings { versions = versions });
 }

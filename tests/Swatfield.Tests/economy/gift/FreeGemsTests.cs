@@ -1,5 +1,6 @@
 using Swatfield.Economy.Gift;
 using Swatfield.Platform.Storage;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Economy.Gift;
 
@@ -10,7 +11,7 @@ public sealed class FreeGemsTests
     /// <summary>Hours before the scene's start when the screen last opened; null when it never did.</summary>
     private static Action Seed(double? hoursAgo) => () =>
     {
-        if (hoursAgo is { } h) SaveStore.SetDateTime(FreeGemsScreen.LastOpenTimeKey, GiftScene.Start.AddHours(-h));
+        if (hoursAgo is { } h) SaveStore.SetDateTime(FreeGemsScreen.LastOpenTimeKey, TestEngine.StartDate.AddHours(-h));
     };
 
     [Theory]
@@ -22,7 +23,7 @@ public sealed class FreeGemsTests
     [InlineData(-5.0, false)] // the device clock moved back
     public void ShouldShow_AfterTwentyFourHours(double? hoursAgo, bool expected)
     {
-        using var s = new GiftScene(seed: Seed(hoursAgo));
+        using var s = GiftScreens.Build(Seed(hoursAgo));
 
         Assert.Equal(expected, s.FreeGems.ShouldShow());
     }
@@ -36,21 +37,22 @@ public sealed class FreeGemsTests
     [InlineData(2400.0, 50)]
     public void Open_OffersTheGemsOfEveryWholeDayUpToTheMaximum(double? hoursAgo, int expected)
     {
-        using var s = new GiftScene(freeGemsCount: 10, freeGemsMax: 50, seed: Seed(hoursAgo));
+        using var s = GiftScreens.Build(Seed(hoursAgo), balance: b => (b.generalSettings.FreeGemsCount, b.generalSettings.FreeGemsMax) = (10, 50));
 
         s.FreeGems.Open();
 
         Assert.Equal(expected, s.FreeGems.gemCount);
         Assert.Equal(expected + " free gems!", s.FreeGems.gemText!.Content);
         Assert.True(s.FreeGems.IsOpen);
-        Assert.Equal(GiftScene.Start, SaveStore.GetDateTime(FreeGemsScreen.LastOpenTimeKey));
+        Assert.Equal(TestEngine.StartDate, SaveStore.GetDateTime(FreeGemsScreen.LastOpenTimeKey));
         Assert.False(s.FreeGems.ShouldShow());
     }
 
     [Fact]
     public void Press_PaysOnce_ThenTheScreenLeaves()
     {
-        using var s = new GiftScene(seed: Seed(77.0));
+        using var s = GiftScreens.Build(Seed(77.0));
+        var threeDays = 3 * s.Balance.generalSettings.FreeGemsCount;
         s.FreeGems.Open();
         s.Host.RunSeconds(0.6);
 
@@ -58,25 +60,25 @@ public sealed class FreeGemsTests
         s.Press(s.FreeGems.gemButton!);
         s.FreeGems.OnPress();
 
-        Assert.Equal(30, s.GemBalance);
-        Assert.Equal(1, s.Scene.Sounds.Count("PickupGemCollected"));
+        Assert.Equal(threeDays, s.Gems.HardCurrencyValue.value);
+        Assert.Equal(1, s.Sounds.Count("PickupGemCollected"));
         Assert.True(s.FreeGems.IsOpen);
 
         s.Host.RunSeconds(2.5 + 0.6);
         Assert.False(s.FreeGems.IsOpen);
-        Assert.Equal(30, s.GemBalance);
+        Assert.Equal(threeDays, s.Gems.HardCurrencyValue.value);
     }
 
     [Fact]
     public void WindowCountsFromTheOpening_NotFromTheClaim()
     {
-        using var s = new GiftScene(seed: Seed(30.0));
+        using var s = GiftScreens.Build(Seed(30.0));
         s.FreeGems.Open();
-        s.Clock.AdvanceSeconds(3600);
+        s.Engine.Clock!.AdvanceSeconds(3600);
         s.FreeGems.OnPress();
         s.Host.RunSeconds(3.2);
 
-        s.Clock.AdvanceSeconds(23 * 3600);
+        s.Engine.Clock!.AdvanceSeconds(23 * 3600);
         Assert.True(s.FreeGems.ShouldShow());
     }
 }

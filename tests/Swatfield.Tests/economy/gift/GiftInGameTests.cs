@@ -7,7 +7,7 @@ using Swatfield.Platform.Storage;
 using Swatfield.Platform.Ui;
 using Swatfield.Run.Flow;
 using Swatfield.Run.Swing;
-using Swatfield.Tests.Economy.TopHud;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Economy.Gift;
 
@@ -23,7 +23,7 @@ public sealed class GiftInGameTests
     [Fact]
     public void GiftButton_OpensThePanelAsATopHudMenu_AndClosingGivesTheHudBack()
     {
-        using var game = new ScreensGame();
+        using var game = TestScene.Boot();
         var hud = TopHUD.Instance!;
         Assert.NotNull(hud.giftButton);
         Assert.Same(Gift.Transform, hud.giftPanel);
@@ -55,22 +55,45 @@ public sealed class GiftInGameTests
     [Fact]
     public void KeyboardSwing_WithThePanelOpen_TakesThePanelAway()
     {
-        using var game = new ScreensGame();
+        using var game = TestScene.Boot();
         game.Press(TopHUD.Instance!.giftButton!.GetComponent<Button>()!);
         Assert.True(Gift.IsOpen);
 
-        game.TapScene();
+        game.TapKey();
         game.Frames(2);
 
         Assert.True(CharacterManager.IsPlaying());
         Assert.False(Gift.IsOpen);
         Assert.False(TopHUD.Instance!.giftButton!.ActiveSelf);
+        // Closed through its own close, as a tap on its backdrop closes it: the top HUD heard it go.
+        Assert.Equal(1, game.Engine.Sounds.Count("PromptClose"));
+    }
+
+    [Fact]
+    public void KeyboardSwing_WithThePanelOpen_GivesEveryMenuItsHudBackAfterTheRun()
+    {
+        using var game = TestScene.Boot();
+        var hud = TopHUD.Instance!;
+        game.Press(hud.giftButton!.GetComponent<Button>()!);
+        Assert.True(Gift.IsOpen);
+
+        game.TapKey();
+        Assert.True(game.RunUntil(() => game.Ball.isActive, 200), "the swing never launched the ball");
+        Assert.True(game.RunUntil(game.Ready, 6_000), "the run never ended");
+
+        Assert.False(hud.isOpen);
+        Assert.True(hud.giftButton.ActiveSelf);
+        Assert.True(hud.upgradePanel!.ActiveSelf);
+        Assert.True(TopHUD.CanOpenMenu());
+        game.Press(hud.giftButton.GetComponent<Button>()!);
+        Assert.True(Gift.IsOpen, "the gift panel refused to open again after the run");
+        Assert.True(hud.isOpen);
     }
 
     [Fact]
     public void ReadyGift_ClaimedInTheGame_PaysTheWallet()
     {
-        using var game = new ScreensGame(() =>
+        using var game = TestScene.Boot(() =>
         {
             SaveStore.SetLong(GiftController.CountdownStartKey, Now.AddHours(-3).AddSeconds(-1).Ticks);
             SaveStore.SetInt(GiftController.GiftValueKey, 45);
@@ -84,13 +107,13 @@ public sealed class GiftInGameTests
         game.Press(Gift.SceneObject.GetComponent<GiftController>()!.claimButton!);
 
         Assert.Equal(before + 45, HardCurrency.instance.HardCurrencyValue.value, 6);
-        Assert.Equal(1, game.Sounds.Count("PickupGemCollected"));
+        Assert.Equal(1, game.Engine.Sounds.Count("PickupGemCollected"));
     }
 
     [Fact]
     public void OfflinePromptCollected_HandsOverToTheFreeGems_WhichFreeTheSwingWhenTaken()
     {
-        using var game = new ScreensGame(() =>
+        using var game = TestScene.Boot(() =>
         {
             SaveStore.SetLong(OfflineEarnings.TimeOfflineKey, Now.AddHours(-1).Ticks);
             SaveStore.SetDateTime(FreeGemsScreen.LastOpenTimeKey, Now.AddHours(-77));
@@ -116,7 +139,7 @@ public sealed class GiftInGameTests
     [Fact]
     public void OfflinePromptCollected_WithinADayOfTheLastGems_FreesTheSwingAtOnce()
     {
-        using var game = new ScreensGame(() =>
+        using var game = TestScene.Boot(() =>
         {
             SaveStore.SetLong(OfflineEarnings.TimeOfflineKey, Now.AddHours(-1).Ticks);
             SaveStore.SetDateTime(FreeGemsScreen.LastOpenTimeKey, Now.AddHours(-23));
@@ -128,6 +151,6 @@ public sealed class GiftInGameTests
 
         Assert.True(game.RunUntil(() => !prompt.SceneObject.ActiveSelf, 200));
         Assert.False(FreeGemsScreen.instance!.IsOpen);
-        Assert.True(game.RunUntil(ScreensGame.Ready, 100));
+        Assert.True(game.RunUntil(game.Ready, 100));
     }
 }

@@ -2,6 +2,7 @@ using Swatfield.Economy.Gift;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Storage;
 using Swatfield.Platform.Ui;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Economy.Gift;
 
@@ -14,37 +15,37 @@ public sealed class GiftPanelTests
     [Fact]
     public void FirstStart_DrawsAGiftAndShowsTheCountdownCutToWholeSeconds()
     {
-        using var s = new GiftScene();
-        Assert.False(s.Panel.IsOpen);
+        using var s = GiftScreens.Build();
+        Assert.False(s.GiftPanel.IsOpen);
 
-        s.Press(s.HudButton);
-        Assert.True(s.Panel.IsOpen);
-        s.Frame();
+        s.Press(s.GiftButton());
+        Assert.True(s.GiftPanel.IsOpen);
+        s.ClockFrame();
 
-        Assert.Equal("02:59:59", s.Countdown.Content);
-        Assert.True(s.Countdown.SceneObject.ActiveSelf);
-        Assert.Equal("Next free gift", s.Header.Content);
-        Assert.False(s.ClaimButton.Interactable);
+        Assert.Equal("02:59:59", s.Gift.countdownTimer!.Content);
+        Assert.True(s.Gift.countdownTimer!.SceneObject.ActiveSelf);
+        Assert.Equal("Next free gift", s.Gift.freeGiftHeader!.Content);
+        Assert.False(s.Gift.claimButton!.Interactable);
         var gift = SaveStore.GetInt(GiftController.GiftValueKey);
         Assert.True(IsGiftValue(gift), "gift " + gift);
-        Assert.Equal(gift.ToString(), s.ItemAmount.Content);
-        Assert.Equal(GiftScene.Start.Ticks, SaveStore.GetLong(GiftController.CountdownStartKey));
+        Assert.Equal(gift.ToString(), s.Gift.claimableItem!.valueText!.Content);
+        Assert.Equal(TestEngine.StartDate.Ticks, SaveStore.GetLong(GiftController.CountdownStartKey));
     }
 
     [Fact]
     public void ClaimBeforeTheCountdownEnds_PaysNothing()
     {
-        using var s = new GiftScene();
-        s.Press(s.HudButton);
-        s.Clock.AdvanceSeconds(10799);
-        s.Frame();
+        using var s = GiftScreens.Build();
+        s.Press(s.GiftButton());
+        s.Engine.Clock!.AdvanceSeconds(10799);
+        s.ClockFrame();
 
-        s.Press(s.ClaimButton);
+        s.Press(s.Gift.claimButton!);
         s.Gift.Claim();
 
-        Assert.Equal(0, s.GemBalance);
-        Assert.Equal(0, s.Scene.Sounds.Count("PickupGemCollected"));
-        Assert.Equal(GiftScene.Start.Ticks, SaveStore.GetLong(GiftController.CountdownStartKey));
+        Assert.Equal(0, s.Gems.HardCurrencyValue.value);
+        Assert.Equal(0, s.Sounds.Count("PickupGemCollected"));
+        Assert.Equal(TestEngine.StartDate.Ticks, SaveStore.GetLong(GiftController.CountdownStartKey));
     }
 
     [Theory]
@@ -55,99 +56,99 @@ public sealed class GiftPanelTests
     [InlineData(180000, 30.0, "01:59:30")] // 2 days 2 hours
     public void Countdown_ShowsTheHoursBeyondWholeDays(long waitSeconds, double elapsed, string expected)
     {
-        using var s = new GiftScene(secondsToClaimReward: waitSeconds);
-        s.Clock.AdvanceSeconds(elapsed);
-        s.Press(s.HudButton);
+        using var s = GiftScreens.Build(settings: g => g.storeSettings.StoreGiftSettings.secondsToClaimReward = waitSeconds);
+        s.Engine.Clock!.AdvanceSeconds(elapsed);
+        s.Press(s.GiftButton());
         s.Host.Step();
 
-        Assert.Equal(expected, s.Countdown.Content);
+        Assert.Equal(expected, s.Gift.countdownTimer!.Content);
     }
 
     [Fact]
     public void ReadyGift_LightsTheDot_AndClaimPaysOnceAndRestartsTheCountdown()
     {
-        using var s = new GiftScene();
+        using var s = GiftScreens.Build();
         s.Host.RunSeconds(1.2);
-        Assert.False(s.Dot.ActiveSelf);
+        Assert.False(s.GiftDot().ActiveSelf);
 
-        s.Clock.AdvanceSeconds(10800.5);
+        s.Engine.Clock!.AdvanceSeconds(10800.5);
         s.Host.RunSeconds(1.2);
-        Assert.True(s.Dot.ActiveSelf, "the dot shows within a second of the gift becoming ready");
+        Assert.True(s.GiftDot().ActiveSelf, "the dot shows within a second of the gift becoming ready");
 
         var gift = SaveStore.GetInt(GiftController.GiftValueKey);
-        s.Press(s.HudButton);
-        Assert.False(s.Dot.ActiveSelf);
-        Assert.Equal("Free gift available!", s.Header.Content);
-        Assert.False(s.Countdown.SceneObject.ActiveSelf);
-        Assert.True(s.ClaimButton.Interactable);
+        s.Press(s.GiftButton());
+        Assert.False(s.GiftDot().ActiveSelf);
+        Assert.Equal("Free gift available!", s.Gift.freeGiftHeader!.Content);
+        Assert.False(s.Gift.countdownTimer!.SceneObject.ActiveSelf);
+        Assert.True(s.Gift.claimButton!.Interactable);
 
-        var claimedAt = s.Clock.Now;
-        s.Press(s.ClaimButton);
+        var claimedAt = s.Engine.Clock!.Now;
+        s.Press(s.Gift.claimButton!);
         s.Gift.Claim(); // a second press on the same gift
-        s.Press(s.ClaimButton);
+        s.Press(s.Gift.claimButton!);
 
-        Assert.Equal(gift, s.GemBalance);
-        Assert.Equal(1, s.Scene.Sounds.Count("PickupGemCollected"));
-        Assert.Equal(1, s.Scene.Sounds.Count("ButtonPress"));
+        Assert.Equal(gift, s.Gems.HardCurrencyValue.value);
+        Assert.Equal(1, s.Sounds.Count("PickupGemCollected"));
+        Assert.Equal(1, s.Sounds.Count("ButtonPress"));
         Assert.Equal(claimedAt.Ticks, SaveStore.GetLong(GiftController.CountdownStartKey));
         Assert.True(IsGiftValue(SaveStore.GetInt(GiftController.GiftValueKey)));
-        Assert.Equal(SaveStore.GetInt(GiftController.GiftValueKey).ToString(), s.ItemAmount.Content);
+        Assert.Equal(SaveStore.GetInt(GiftController.GiftValueKey).ToString(), s.Gift.claimableItem!.valueText!.Content);
 
-        s.Frame();
-        Assert.Equal("02:59:59", s.Countdown.Content);
-        Assert.True(s.Countdown.SceneObject.ActiveSelf);
-        Assert.Equal("Next free gift", s.Header.Content);
-        Assert.False(s.ClaimButton.Interactable);
+        s.ClockFrame();
+        Assert.Equal("02:59:59", s.Gift.countdownTimer!.Content);
+        Assert.True(s.Gift.countdownTimer!.SceneObject.ActiveSelf);
+        Assert.Equal("Next free gift", s.Gift.freeGiftHeader!.Content);
+        Assert.False(s.Gift.claimButton!.Interactable);
 
-        s.Press(s.Panel.SceneObject.Transform.Find("Card/Face/CloseButton")!.SceneObject.GetComponent<Button>()!);
-        Assert.False(s.Panel.IsOpen);
+        s.Press(s.GiftPanel.SceneObject.Transform.Find("Card/Face/CloseButton")!.SceneObject.GetComponent<Button>()!);
+        Assert.False(s.GiftPanel.IsOpen);
         s.Host.RunSeconds(1.2);
-        Assert.False(s.Dot.ActiveSelf);
+        Assert.False(s.GiftDot().ActiveSelf);
     }
 
     [Fact]
     public void StoredCountdown_IsResumedWithItsGift()
     {
-        using var s = new GiftScene(seed: () =>
+        using var s = GiftScreens.Build(() =>
         {
-            SaveStore.SetLong(GiftController.CountdownStartKey, GiftScene.Start.AddHours(-1).Ticks);
+            SaveStore.SetLong(GiftController.CountdownStartKey, TestEngine.StartDate.AddHours(-1).Ticks);
             SaveStore.SetInt(GiftController.GiftValueKey, 35);
         });
-        s.Press(s.HudButton);
+        s.Press(s.GiftButton());
         s.Host.Step();
 
-        Assert.Equal("02:00:00", s.Countdown.Content);
-        Assert.Equal("35", s.ItemAmount.Content);
+        Assert.Equal("02:00:00", s.Gift.countdownTimer!.Content);
+        Assert.Equal("35", s.Gift.claimableItem!.valueText!.Content);
         Assert.Equal(35, SaveStore.GetInt(GiftController.GiftValueKey));
     }
 
     [Fact]
     public void GiftThatBecameReadyWhileClosed_IsClaimableAtStart()
     {
-        using var s = new GiftScene(seed: () =>
+        using var s = GiftScreens.Build(() =>
         {
-            SaveStore.SetLong(GiftController.CountdownStartKey, GiftScene.Start.AddHours(-4).Ticks);
+            SaveStore.SetLong(GiftController.CountdownStartKey, TestEngine.StartDate.AddHours(-4).Ticks);
             SaveStore.SetInt(GiftController.GiftValueKey, 20);
         });
-        Assert.True(s.Dot.ActiveSelf);
+        Assert.True(s.GiftDot().ActiveSelf);
 
-        s.Press(s.HudButton);
-        s.Press(s.ClaimButton);
+        s.Press(s.GiftButton());
+        s.Press(s.Gift.claimButton!);
 
-        Assert.Equal(20, s.GemBalance);
+        Assert.Equal(20, s.Gems.HardCurrencyValue.value);
     }
 
     [Fact]
     public void BackdropTap_ClosesThePanel()
     {
-        using var s = new GiftScene();
-        s.Press(s.HudButton);
+        using var s = GiftScreens.Build();
+        s.Press(s.GiftButton());
         s.Host.Tap(new System.Numerics.Vector2(Screen.Width * 0.5f, Screen.Height - 20f));
         s.Host.Step(2);
 
-        Assert.False(s.Panel.IsOpen);
-        Assert.Equal(1, s.Scene.Sounds.Count("PromptOpen"));
-        Assert.Equal(1, s.Scene.Sounds.Count("PromptClose"));
+        Assert.False(s.GiftPanel.IsOpen);
+        Assert.Equal(1, s.Sounds.Count("PromptOpen"));
+        Assert.Equal(1, s.Sounds.Count("PromptClose"));
     }
 
     [Theory]
@@ -163,7 +164,7 @@ public sealed class GiftPanelTests
     [InlineData(49, 50)]
     public void GiftValue_IsTheDrawRoundedToTheNearestFive(int draw, int expected)
     {
-        using var s = new GiftScene();
+        using var s = GiftScreens.Build();
         s.Gift.Random = new FixedRandom(draw);
         s.Gift.CreateGiftValue();
 

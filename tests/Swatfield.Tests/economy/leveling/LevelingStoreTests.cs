@@ -1,5 +1,6 @@
 using Swatfield.Economy.Leveling;
 using Swatfield.Platform.Storage;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Economy.Leveling;
 
@@ -7,13 +8,9 @@ namespace Swatfield.Tests.Economy.Leveling;
 [Collection("Engine")]
 public sealed class LevelingStoreTests : IDisposable
 {
-    public LevelingStoreTests() => PlayerStores.OpenInMemory();
+    private readonly TestEngine engine = new();
 
-    public void Dispose()
-    {
-        _Leveling.DistanceRecordSource = null;
-        PlayerStores.Close();
-    }
+    public void Dispose() => engine.Dispose();
 
     /// <summary>The table 0, 0, 10, 25, 50 with a new curve of 30 metres per level, 5 more every 6 levels.</summary>
     private static _Leveling Curve(bool newSystem)

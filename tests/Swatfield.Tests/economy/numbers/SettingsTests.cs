@@ -1,7 +1,7 @@
 using Swatfield.Economy.Numbers;
 using Swatfield.Platform.Core;
-using Swatfield.Platform.Hosts;
 using Swatfield.Run.Tuning;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Economy.Numbers;
 
@@ -24,38 +24,29 @@ public sealed class SettingsTests
     [Fact]
     public void DistanceSuffix_IsChosenOnFirstReadAndKept()
     {
-        var previousLocale = GameSettings.GeneralSettings.Locale;
-        try
+        using var engine = new TestEngine();
+        GameSettings.GeneralSettings.Locale = LocaleSetting.Automatic;
+        using (new CultureScope("en-US"))
         {
-            GameSettings.GeneralSettings.Locale = LocaleSetting.Automatic;
-            Settings.ResetDistanceSuffix();
-            using (new CultureScope("en-US"))
-            {
-                Assert.Equal("ft", Settings.distanceSuffix);
-                Assert.True(Settings.IsUS());
-            }
-            using (new CultureScope("en-GB"))
-            {
-                GameSettings.GeneralSettings.Locale = LocaleSetting.World;
-                Assert.Equal("ft", Settings.distanceSuffix);
-                Assert.True(Settings.IsUS());
-
-                Settings.ResetDistanceSuffix();
-                Assert.Equal("m", Settings.distanceSuffix);
-                Assert.False(Settings.IsUS());
-            }
+            Assert.Equal("ft", Settings.distanceSuffix);
+            Assert.True(Settings.IsUS());
         }
-        finally
+        using (new CultureScope("en-GB"))
         {
-            GameSettings.GeneralSettings.Locale = previousLocale;
+            GameSettings.GeneralSettings.Locale = LocaleSetting.World;
+            Assert.Equal("ft", Settings.distanceSuffix);
+            Assert.True(Settings.IsUS());
+
             Settings.ResetDistanceSuffix();
+            Assert.Equal("m", Settings.distanceSuffix);
+            Assert.False(Settings.IsUS());
         }
     }
 
     [Fact]
     public void Instance_IsSetWhenTheObjectWakes()
     {
-        _ = new HeadlessHost();
+        using var engine = new TestEngine();
         var settings = new SceneObject("Settings").AddComponent(new Settings { isRestart = true });
         Assert.Same(settings, Settings.instance);
         Assert.True(Settings.instance!.isRestart);

@@ -2,6 +2,8 @@ using Swatfield.Economy.Numbers;
 
 namespace Swatfield.Tests.Economy.Numbers;
 
+// The safety count listens to the engine log, which a test engine resets.
+[Collection("Engine")]
 public sealed class ValueNormalisationTests
 {
     [Theory]

@@ -1,4 +1,5 @@
 using Swatfield.Economy.Numbers;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Economy.Numbers;
 

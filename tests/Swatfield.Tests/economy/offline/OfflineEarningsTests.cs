@@ -3,7 +3,7 @@ using Swatfield.Economy.Offline;
 using Swatfield.Meta.HudPanel;
 using Swatfield.Platform.Storage;
 using Swatfield.Run.Flow;
-using Swatfield.Tests.Economy.TopHud;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Economy.Offline;
 
@@ -33,7 +33,7 @@ public sealed class OfflineEarningsTests
     [MemberData(nameof(Absences))]
     public void ColdStart_AfterAnAbsence_OffersTheCappedAmount(double secondsAway, string? shown)
     {
-        using var game = new ScreensGame(() => SaveStore.SetLong(OfflineEarnings.TimeOfflineKey, Now.AddSeconds(-secondsAway).Ticks), waitReady: false);
+        using var game = TestScene.Boot(() => SaveStore.SetLong(OfflineEarnings.TimeOfflineKey, Now.AddSeconds(-secondsAway).Ticks), waitReady: false);
         game.Frames(30);
         var prompt = HUDPanel.instance!.offlineEarningsPrompt!;
 
@@ -50,7 +50,7 @@ public sealed class OfflineEarningsTests
     [Fact]
     public void Collect_PaysTheDoubleOnce_AndFreesTheSwing()
     {
-        using var game = new ScreensGame(() => SaveStore.SetLong(OfflineEarnings.TimeOfflineKey, Now.AddHours(-1).Ticks), waitReady: false);
+        using var game = TestScene.Boot(() => SaveStore.SetLong(OfflineEarnings.TimeOfflineKey, Now.AddHours(-1).Ticks), waitReady: false);
         var prompt = HUDPanel.instance!.offlineEarningsPrompt!;
         Assert.True(game.RunUntil(() => prompt.isOpen, 30));
         Assert.Equal("$360", prompt.doubleEarningAmountText!.Content);
@@ -61,25 +61,25 @@ public sealed class OfflineEarningsTests
         prompt.WatchVideoToDoubleReward();
 
         Assert.Equal(before + 360.0, game.Wallet.GetCurrency().value, 3);
-        Assert.Equal(1, game.EventCount("AdShown:RewardedVideo:OfflineDoubler"));
+        Assert.Equal(1, game.Engine.Events.Named("AdShown:RewardedVideo:OfflineDoubler"));
         Assert.True(game.RunUntil(() => !prompt.SceneObject.ActiveSelf, 200), "the prompt never closed");
         // Closing hands over to the free-gems screen when that is due (never shown before: it is), else frees the swing.
         var freeGems = FreeGemsScreen.instance;
         if (freeGems is { IsOpen: true }) Assert.True(game.Batter.CanSwing.GetBit(eCanSwing.NoUIBlock));
-        else Assert.True(game.RunUntil(ScreensGame.Ready, 100));
+        else Assert.True(game.RunUntil(game.Ready, 100));
     }
 
     [Fact]
     public void FocusRegainRightAfterAColdStartThatPaid_PaysNothing()
     {
-        using var game = new ScreensGame(() => SaveStore.SetLong(OfflineEarnings.TimeOfflineKey, Now.AddHours(-1).Ticks), waitReady: false);
+        using var game = TestScene.Boot(() => SaveStore.SetLong(OfflineEarnings.TimeOfflineKey, Now.AddHours(-1).Ticks), waitReady: false);
         var hud = HUDPanel.instance!;
         var prompt = hud.offlineEarningsPrompt!;
         Assert.True(game.RunUntil(() => prompt.isOpen, 30));
 
         // The cold start stamped the departure with the time of a frame not yet run: the zero date.
         Assert.Equal(0L, SaveStore.GetLong(OfflineEarnings.TimeOfflineKey, -1));
-        game.Clock.AdvanceSeconds(600);
+        game.Engine.Clock!.AdvanceSeconds(600);
         game.Host.Engine.SendFocus(true);
         game.Frames(5);
 
@@ -90,12 +90,12 @@ public sealed class OfflineEarningsTests
     [Fact]
     public void LeavingAndComingBack_PaysTheAbsenceOnce()
     {
-        using var game = new ScreensGame();
+        using var game = TestScene.Boot();
         var prompt = HUDPanel.instance!.offlineEarningsPrompt!;
 
         game.Host.Engine.SendFocus(false);
-        Assert.Equal(game.Clock.Now.Ticks, SaveStore.GetLong(OfflineEarnings.TimeOfflineKey));
-        game.Clock.AdvanceSeconds(1800);
+        Assert.Equal(game.Engine.Clock!.Now.Ticks, SaveStore.GetLong(OfflineEarnings.TimeOfflineKey));
+        game.Engine.Clock!.AdvanceSeconds(1800);
         game.Host.Engine.SendFocus(true);
         Assert.True(game.RunUntil(() => prompt.isOpen, 30));
         Assert.Equal("$90", prompt.earningAmountText!.Content);
@@ -110,18 +110,18 @@ public sealed class OfflineEarningsTests
     [Fact]
     public void ShortAbsence_KeepsTheDeparture_SoALaterReturnPaysFromIt()
     {
-        using var game = new ScreensGame();
+        using var game = TestScene.Boot();
         var prompt = HUDPanel.instance!.offlineEarningsPrompt!;
         game.Host.Engine.SendFocus(false);
         var departure = SaveStore.GetLong(OfflineEarnings.TimeOfflineKey);
 
-        game.Clock.AdvanceSeconds(120);
+        game.Engine.Clock!.AdvanceSeconds(120);
         game.Host.Engine.SendFocus(true);
         game.Frames(5);
         Assert.False(prompt.SceneObject.ActiveSelf);
         Assert.Equal(departure, SaveStore.GetLong(OfflineEarnings.TimeOfflineKey));
 
-        game.Clock.AdvanceSeconds(3600 - 120);
+        game.Engine.Clock!.AdvanceSeconds(3600 - 120);
         game.Host.Engine.SendFocus(true);
         Assert.True(game.RunUntil(() => prompt.isOpen, 30));
         Assert.Equal("$180", prompt.earningAmountText!.Content);
@@ -132,7 +132,7 @@ public sealed class OfflineEarningsTests
     [InlineData(long.MaxValue)]
     public void DamagedDeparture_PaysNothingAndDoesNotStopTheGame(long ticks)
     {
-        using var game = new ScreensGame(() => SaveStore.SetLong(OfflineEarnings.TimeOfflineKey, ticks));
+        using var game = TestScene.Boot(() => SaveStore.SetLong(OfflineEarnings.TimeOfflineKey, ticks));
         game.Frames(5);
 
         Assert.False(HUDPanel.instance!.offlineEarningsPrompt!.SceneObject.ActiveSelf);
@@ -141,7 +141,7 @@ public sealed class OfflineEarningsTests
     [Fact]
     public void EarningsArrivingDuringARun_AreShownTogetherAfterIt()
     {
-        using var game = new ScreensGame();
+        using var game = TestScene.Boot();
         var hud = HUDPanel.instance!;
         var prompt = hud.offlineEarningsPrompt!;
         game.Batter.CanSwing = eCanSwing.NoGameInProgress;
@@ -161,7 +161,7 @@ public sealed class OfflineEarningsTests
     [Fact]
     public void EarningsArrivingWhileThePromptIsOpen_AreAddedToIt_ButNotOnceCollected()
     {
-        using var game = new ScreensGame();
+        using var game = TestScene.Boot();
         var hud = HUDPanel.instance!;
         var prompt = hud.offlineEarningsPrompt!;
         hud.ShowOfflineEarnings(100.0);

@@ -5,7 +5,7 @@ using Swatfield.Platform.Core;
 using Swatfield.Platform.Ui;
 using Swatfield.Run.Flow;
 using Swatfield.Run.Swing;
-using Swatfield.Tests.Economy.TopHud;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Economy.Spinner;
 
@@ -19,7 +19,7 @@ public sealed class SpinnerInGameTests
     [Fact]
     public void SpinnerButton_OpensTheWheel_HidingTheOtherMenus_AndASpinIsCollected()
     {
-        using var game = new ScreensGame();
+        using var game = TestScene.Boot();
         var hud = TopHUD.Instance!;
         var button = Engine.Current.ActiveScene.Find("Canvas/SpinnerButton")!;
         game.Frames(2);
@@ -56,10 +56,10 @@ public sealed class SpinnerInGameTests
     [Fact]
     public void SpinnerButton_IsHiddenDuringARun()
     {
-        using var game = new ScreensGame();
+        using var game = TestScene.Boot();
         var button = Engine.Current.ActiveScene.Find("Canvas/SpinnerButton")!;
 
-        game.TapScene();
+        game.TapKey();
         game.Frames(2);
 
         Assert.True(CharacterManager.IsPlaying());

@@ -1,8 +1,8 @@
 using Swatfield.Economy.TopHud;
 using Swatfield.Economy.Upgrades;
 using Swatfield.Platform.Core;
-using Swatfield.Platform.Hosts;
 using Swatfield.Run.Flow;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Economy.TopHud;
 
@@ -81,7 +81,7 @@ public sealed class TopHUDTests
     [Fact]
     public void MenuFlags_ForbidOpeningAnotherMenu()
     {
-        using var game = new ScreensGame();
+        using var game = TestScene.Boot();
         Assert.True(TopHUD.CanOpenMenu());
 
         game.Batter.CanSwing = eCanSwing.NoChallengeMenu;
@@ -95,11 +95,11 @@ public sealed class TopHUDTests
     [Fact]
     public void Swing_HidesTheUpgradePanelForTheRun_AndTheRestartBringsItBack()
     {
-        using var game = new ScreensGame();
+        using var game = TestScene.Boot();
         var panel = UpgradePanel.instance!.SceneObject;
         Assert.True(panel.ActiveSelf);
 
-        game.TapScene();
+        game.TapKey();
         Assert.False(panel.ActiveSelf);
         Assert.True(TopHUD.Instance!.isOpen);
 
@@ -111,7 +111,7 @@ public sealed class TopHUDTests
     /// <summary>A top HUD wired to one element per menu, and four menu panels side by side under one parent.</summary>
     private sealed class Hud : IDisposable
     {
-        private readonly HeadlessHost host = new();
+        private readonly TestEngine engine = new();
 
         public Hud()
         {
@@ -136,7 +136,7 @@ public sealed class TopHUDTests
             Top.giftPanel = gift.Transform;
             Top.pickupUpgradeScreen = pickups.Transform;
             Top.challengePrompt = prompt.Transform;
-            host.Step();
+            engine.Frames(1);
         }
 
         public TopHUD Top { get; }
@@ -153,7 +153,7 @@ public sealed class TopHUDTests
             "settings:" + On(Settings) + " gift:" + On(Gift) + " pickups:" + On(Pickups) + " challenge:" + On(Challenge) +
             " character:" + On(Character) + " upgrades:" + On(Upgrades);
 
-        public void Dispose() => host.Engine.Quit();
+        public void Dispose() => engine.Dispose();
 
         private static string On(SceneObject o) => o.ActiveSelf ? "on" : "off";
     }

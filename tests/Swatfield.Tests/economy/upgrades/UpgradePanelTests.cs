@@ -2,7 +2,7 @@ using Swatfield.Economy.Upgrades;
 using Swatfield.Platform.Storage;
 using Swatfield.Run.Flight;
 using Swatfield.Run.Flow;
-using Swatfield.Tests.Economy.TopHud;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Economy.Upgrades;
 
@@ -23,7 +23,7 @@ public sealed class UpgradePanelTests
     [MemberData(nameof(Tabs))]
     public void StoredTab_OpensWithItsNameLevelEffectAndPrice(int tab, string name, string effect, string price)
     {
-        using var game = new ScreensGame(() => SaveStore.SetInt(UpgradePanel.SelectedPanelIdKey, tab));
+        using var game = TestScene.Boot(() => SaveStore.SetInt(UpgradePanel.SelectedPanelIdKey, tab));
         var panel = UpgradePanel.instance!;
 
         Assert.Equal(tab, panel.currentTab);
@@ -37,7 +37,7 @@ public sealed class UpgradePanelTests
     [Fact]
     public void PressingATab_ShowsItsLineAndStoresTheChoice()
     {
-        using var game = new ScreensGame();
+        using var game = TestScene.Boot();
         var panel = UpgradePanel.instance!;
 
         game.Press(panel.tabButtons[1]);
@@ -51,7 +51,7 @@ public sealed class UpgradePanelTests
     [Fact]
     public void BuyButton_LightsInTheTabColourOnlyWhenTheWalletCanPay()
     {
-        using var game = new ScreensGame();
+        using var game = TestScene.Boot();
         var panel = UpgradePanel.instance!;
 
         game.SetWallet(99);
@@ -68,7 +68,7 @@ public sealed class UpgradePanelTests
     [Fact]
     public void Purchase_IsPaidOnceStoredAndReported_AndTheNextPressCannotPay()
     {
-        using var game = new ScreensGame();
+        using var game = TestScene.Boot();
         var panel = UpgradePanel.instance!;
         game.SetWallet(150);
         game.Frames(1);
@@ -82,8 +82,8 @@ public sealed class UpgradePanelTests
         Assert.Equal("+10% hit strength", panel.upgradeText!.Content);
         Assert.Equal("$115", panel.upgradeCost!.Content);
         Assert.True(UpgradePanel.UpgradeBought);
-        Assert.Equal(1, game.EventCount("Upgrade:Strength:2"));
-        Assert.Equal(1, game.Sounds.Count("UpgradeButtonPress"));
+        Assert.Equal(1, game.Engine.Events.Named("Upgrade:Strength:2"));
+        Assert.Equal(1, game.Engine.Sounds.Count("UpgradeButtonPress"));
         Assert.False(panel.upgradeButton!.Interactable);
     }
 
@@ -102,14 +102,14 @@ public sealed class UpgradePanelTests
 
     private static float LaunchSpeedAfterTryingToBuy(long wallet)
     {
-        using var game = new ScreensGame();
+        using var game = TestScene.Boot();
         var panel = UpgradePanel.instance!;
         game.SetWallet(wallet);
         game.Frames(1);
         game.Press(panel.upgradeButton!);
         Assert.Equal(wallet >= 100 ? 2 : 1, panel.GetUpgrade(0)!.level);
 
-        game.TapScene();
+        game.TapKey();
         var ball = Ball.Instance!;
         Assert.True(game.RunUntil(() => ball.isActive, 200), "the ball was never launched");
         Assert.Equal(eCanSwing.NoGameInProgress, game.Batter.CanSwing);

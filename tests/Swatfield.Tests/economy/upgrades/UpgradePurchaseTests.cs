@@ -1,24 +1,24 @@
+using Swatfield.Content;
 using Swatfield.Economy.Numbers;
 using Swatfield.Economy.Upgrades;
 using Swatfield.Platform.Storage;
-using Swatfield.Tests.Economy.Balance;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Economy.Upgrades;
 
 [Collection("Engine")]
 public sealed class UpgradePurchaseTests
 {
-    private static Upgrade Strength() => new()
-    {
-        upgradeName = "strength", analyticsName = "Strength",
-        baseValue = 1f, valueMultiplier = 0.05f, basePrice = 100f, priceMultiplier = 1.15f,
-    };
+    /// <summary>A fresh copy of the authored strength line: from 1 by 0.05 a level, at 100 rising by 15 % a level.</summary>
+    private static Upgrade Strength() => BalanceData.Build().upgradeData.GetUpgrade("strength")!;
+
+    private static TestScene Wallets() => new(new TestEngine(), ScenePart.Wallets);
 
     [Fact]
     public void Purchase_PaysOnceRaisesAndStoresTheLevel()
     {
-        using var scene = new EconomyTestScene();
-        var (wallet, _, _) = scene.AddSoftWallet();
+        using var scene = Wallets();
+        var wallet = scene.Wallet;
         wallet.AddCurrency(150);
         var strength = Strength();
         strength.Init();
@@ -30,20 +30,20 @@ public sealed class UpgradePurchaseTests
         Assert.Equal(2, SaveStore.GetInt("strengthLevel"));
         Assert.Equal(1.05f, strength.CurrentValue.ToFloat());
         Assert.Equal((Value)115, strength.CurrentPrice);
-        Assert.Equal(["Upgrade:Strength:2"], scene.Events);
+        Assert.Equal(["Upgrade:Strength:2"], scene.Events.Names);
 
         // 50 left cannot pay 115: nothing changes and nothing is reported.
         Assert.False(strength.DoUpgrade());
         Assert.Equal((Value)50, wallet.GetCurrency());
         Assert.Equal(2, SaveStore.GetInt("strengthLevel"));
-        Assert.Single(scene.Events);
+        Assert.Single(scene.Events.Names);
     }
 
     [Fact]
     public void Purchase_WithExactlyThePrice_EmptiesTheWallet()
     {
-        using var scene = new EconomyTestScene();
-        var (wallet, _, _) = scene.AddSoftWallet();
+        using var scene = Wallets();
+        var wallet = scene.Wallet;
         wallet.AddCurrency(100);
         var strength = Strength();
         strength.Init();
@@ -55,7 +55,7 @@ public sealed class UpgradePurchaseTests
     [Fact]
     public void Purchase_WithoutAWallet_IsRefused()
     {
-        using var scene = new EconomyTestScene();
+        using var scene = TestScene.Empty();
         var strength = Strength();
         strength.Init();
 
@@ -68,8 +68,8 @@ public sealed class UpgradePurchaseTests
     [Fact]
     public void FreeUpgrade_RaisesWithoutPaying()
     {
-        using var scene = new EconomyTestScene();
-        var (wallet, _, _) = scene.AddSoftWallet();
+        using var scene = Wallets();
+        var wallet = scene.Wallet;
         wallet.AddCurrency(30);
         var strength = Strength();
         strength.Init();
@@ -86,13 +86,13 @@ public sealed class UpgradePurchaseTests
     [InlineData(150, null)]
     public void Analytics_ReportsNewLevelsUpTo99(int from, string? expected)
     {
-        using var scene = new EconomyTestScene();
+        using var scene = TestScene.Empty();
         var strength = Strength();
         strength.SetLevel(from);
 
         strength.DoUpgradeFree();
 
-        Assert.Equal(expected == null ? [] : [expected], scene.Events);
+        Assert.Equal(expected == null ? [] : [expected], scene.Events.Names);
     }
 
     [Theory]
@@ -100,7 +100,7 @@ public sealed class UpgradePurchaseTests
     [InlineData("offline earnings", "offline earningsLevel")]
     public void Init_TakesTheStoredLevel_UnderNamePlusLevel(string name, string key)
     {
-        using var scene = new EconomyTestScene();
+        using var scene = TestScene.Empty();
         SaveStore.SetInt(key, 7);
         var upgrade = new Upgrade { upgradeName = name, baseValue = 1f, valueMultiplier = 0.5f, basePrice = 10f, priceMultiplier = 2f };
 
@@ -114,7 +114,7 @@ public sealed class UpgradePurchaseTests
     [Fact]
     public void Init_WithoutStoredLevel_UsesTheAuthoredStartLevel_AndStoresNothing()
     {
-        using var scene = new EconomyTestScene();
+        using var scene = TestScene.Empty();
         var upgrade = new Upgrade { upgradeName = "speed", level = 3, valueMultiplier = 0.1f, basePrice = 10f, priceMultiplier = 1f };
 
         upgrade.Init();
@@ -127,8 +127,8 @@ public sealed class UpgradePurchaseTests
     [Fact]
     public void MaxUpgrade_AtItsMaximum_RefusesEvenWithMoney()
     {
-        using var scene = new EconomyTestScene();
-        var (wallet, _, _) = scene.AddSoftWallet();
+        using var scene = Wallets();
+        var wallet = scene.Wallet;
         wallet.AddCurrency(1_000_000);
         var upgrade = new MaxUpgrade { upgradeName = "cap", maxUpgrade = 3, basePrice = 10f, priceMultiplier = 1f };
         upgrade.SetLevel(2);
@@ -143,7 +143,7 @@ public sealed class UpgradePurchaseTests
     [Fact]
     public void MaxUpgrade_StoredLevelAboveMaximum_IsIgnoredAndTheLineStillHasAPrice()
     {
-        using var scene = new EconomyTestScene();
+        using var scene = TestScene.Empty();
         SaveStore.SetInt("capLevel", 9);
         var upgrade = new MaxUpgrade { upgradeName = "cap", maxUpgrade = 5, baseValue = 2f, basePrice = 40f, priceMultiplier = 1f };
 
@@ -157,8 +157,8 @@ public sealed class UpgradePurchaseTests
     [Fact]
     public void DoubleUpgrade_Purchase_RaisesBothValues()
     {
-        using var scene = new EconomyTestScene();
-        var (wallet, _, _) = scene.AddSoftWallet();
+        using var scene = Wallets();
+        var wallet = scene.Wallet;
         wallet.AddCurrency(100);
         var upgrade = new DoubleUpgrade { upgradeName = "pair", baseValue = 1f, valueMultiplier = 1f, baseValue2 = 5f, valueMultiplier2 = 3f, basePrice = 10f, priceMultiplier = 1f };
         upgrade.Init();

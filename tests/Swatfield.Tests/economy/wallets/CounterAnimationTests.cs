@@ -3,8 +3,7 @@ using Swatfield.Economy.Wallets;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Tweening;
 using Swatfield.Platform.Ui;
-using Swatfield.Tests.Economy.Balance;
-using Swatfield.Tests.Economy.Numbers;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Economy.Wallets;
 
@@ -25,7 +24,7 @@ public sealed class CounterAnimationTests : IDisposable
     }
 
     /// <summary>Runs frames and records the label after each one.</summary>
-    private static List<string> Watch(EconomyTestScene scene, Text label, double seconds)
+    private static List<string> Watch(TestScene scene, Text label, double seconds)
     {
         var seen = new List<string>();
         var frames = (int)Math.Ceiling(seconds * 60);
@@ -40,7 +39,7 @@ public sealed class CounterAnimationTests : IDisposable
     [Fact]
     public void FirstNumber_IsShownAtOnce()
     {
-        using var scene = new EconomyTestScene();
+        using var scene = TestScene.Empty();
         var (counter, label, _) = NewCounter();
 
         counter.SetNewData(1234, "$", true, false);
@@ -52,7 +51,7 @@ public sealed class CounterAnimationTests : IDisposable
     [Fact]
     public void Count_RisesStepByStepToTheNewNumberAndKeepsIt()
     {
-        using var scene = new EconomyTestScene();
+        using var scene = TestScene.Empty();
         var (counter, label, tween) = NewCounter(duration: 1f);
         counter.SetNewData(100, "$", false, false);
 
@@ -77,7 +76,7 @@ public sealed class CounterAnimationTests : IDisposable
     [Fact]
     public void Count_RebuildsTheLabelOnlyWhenThePrintedNumberChanges()
     {
-        using var scene = new EconomyTestScene();
+        using var scene = TestScene.Empty();
         var (counter, label, _) = NewCounter(duration: 1f);
         counter.SetNewData(100, "$", false, false);
         counter.SetNewData(103, "$", true, false);
@@ -101,7 +100,7 @@ public sealed class CounterAnimationTests : IDisposable
     [Fact]
     public void Count_Falling_GoesDownToTheNewNumber()
     {
-        using var scene = new EconomyTestScene();
+        using var scene = TestScene.Empty();
         var (counter, label, _) = NewCounter(duration: 0.5f);
         counter.SetNewData(900, "", false, false);
 
@@ -115,7 +114,7 @@ public sealed class CounterAnimationTests : IDisposable
     [Fact]
     public void NotAnimated_ShowsTheNumberButCountsLaterFromTheOldOne()
     {
-        using var scene = new EconomyTestScene();
+        using var scene = TestScene.Empty();
         var (counter, label, _) = NewCounter();
         counter.SetNewData(10, "", false, false);
 
@@ -128,7 +127,7 @@ public sealed class CounterAnimationTests : IDisposable
     [Fact]
     public void InactiveCounter_ShowsTheNumberAtOnce()
     {
-        using var scene = new EconomyTestScene();
+        using var scene = TestScene.Empty();
         var (counter, label, _) = NewCounter();
         counter.SetNewData(10, "", false, false);
         counter.SceneObject.SetActive(false);
@@ -142,8 +141,7 @@ public sealed class CounterAnimationTests : IDisposable
     [Fact]
     public void DelayedRise_WaitsThenJumpsWithASingleTick()
     {
-        using var scene = new EconomyTestScene();
-        scene.AddAudio();
+        using var scene = new TestScene(new TestEngine(), ScenePart.Audio);
         var (counter, label, _) = NewCounter(delay: 0.5f, numberDelay: 0.3f);
         counter.SetNewData(10, "", false, false);
 
@@ -159,8 +157,7 @@ public sealed class CounterAnimationTests : IDisposable
     [Fact]
     public void ForcedCount_StartsAtOnceAndTicksWhileRising()
     {
-        using var scene = new EconomyTestScene();
-        scene.AddAudio();
+        using var scene = new TestScene(new TestEngine(), ScenePart.Audio);
         var (counter, label, _) = NewCounter(delay: 2f, duration: 1f);
         counter.SetNewData(0, "", false, false);
         counter.SetNewData(5, "", false, false);
@@ -177,9 +174,8 @@ public sealed class CounterAnimationTests : IDisposable
     [Fact]
     public void SoftWalletGain_CountsUpAndPlaysTheTicker()
     {
-        using var scene = new EconomyTestScene();
-        scene.AddAudio();
-        var (wallet, _, label) = scene.AddSoftWallet();
+        using var scene = new TestScene(new TestEngine(), ScenePart.Audio | ScenePart.Wallets | ScenePart.Hud);
+        var (wallet, label) = (scene.Wallet, scene.Hud.SoftCounter.animationText!);
         Assert.Equal("$0", label.Content);
 
         wallet.AddCurrency(2500);

@@ -1,43 +1,36 @@
-using Swatfield.Economy.Balance;
 using Swatfield.Economy.Numbers;
 using Swatfield.Economy.Upgrades;
 using Swatfield.Economy.Wallets;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Tweening;
 using Swatfield.Platform.Ui;
-using Swatfield.Tests.Economy.Balance;
-using Swatfield.World.Pickups;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Economy.Wallets;
 
 [Collection("Engine")]
 public sealed class PickupPayTests
 {
-    private static BalanceVersionHolder PricedAt(params float[] prices)
-    {
-        var upgrades = new Upgrade[prices.Length];
-        for (var i = 0; i < prices.Length; i++)
-            upgrades[i] = new Upgrade { upgradeName = "line" + i, basePrice = prices[i], priceMultiplier = 1f };
-        return new BalanceVersionHolder
+    /// <summary>The soft wallet and its HUD counter, with upgrade lines at these prices (and no price rise) in place of the authored ones.</summary>
+    private static TestScene PricedAt(params float[] prices) =>
+        new(new TestEngine(), ScenePart.Balance | ScenePart.Wallets | ScenePart.Hud, balance: b =>
         {
-            data = new BalanceVersion
-            {
-                upgradeData = new _UpgradeData { Upgrades = upgrades },
-                pickupProperties = new _PickupProperties
-                {
-                    softCurrencyPickupProperties = new _SoftCurrencyPickupProperties { minValueDivider = 2, maxValueDivider = 10 },
-                },
-            },
-        };
-    }
+            var upgrades = new Upgrade[prices.Length];
+            for (var i = 0; i < prices.Length; i++)
+                upgrades[i] = new Upgrade { upgradeName = "line" + i, basePrice = prices[i], priceMultiplier = 1f };
+            b.upgradeData = new _UpgradeData { Upgrades = upgrades };
+        });
 
     [Fact]
     public void SoftPickup_IsAWholeShareOfTheCheapestPrice()
     {
-        using var scene = new EconomyTestScene();
-        scene.AddBalance(PricedAt(4000, 1000, 2500));
-        var (wallet, _, _) = scene.AddSoftWallet();
+        using var scene = PricedAt(4000, 1000, 2500);
+        var wallet = scene.Wallet;
         wallet.PickupRandom = new Random(7);
+        // A share between 1/max and 1/(max × min) of the cheapest price, 1000.
+        var dividers = scene.Balance.pickupProperties.softCurrencyPickupProperties;
+        var high = 1000.0 / dividers.maxValueDivider;
+        var low = high / dividers.minValueDivider;
 
         var seen = new HashSet<double>();
         var before = Whole(wallet.GetCurrency());
@@ -47,7 +40,7 @@ public sealed class PickupPayTests
             var now = Whole(wallet.GetCurrency());
             var worth = now - before;
             before = now;
-            Assert.InRange(worth, 50.0, 100.0);
+            Assert.InRange(worth, low, high);
             Assert.Equal(Math.Round(worth), worth, 6);
             seen.Add(worth);
         }
@@ -57,9 +50,9 @@ public sealed class PickupPayTests
     [Fact]
     public void SoftPickup_ShowsAFlyUpAndReachesTheCounterAfterThePickupDelay()
     {
-        using var scene = new EconomyTestScene();
-        scene.AddBalance(PricedAt(1000));
-        var (wallet, counter, label) = scene.AddSoftWallet();
+        using var scene = PricedAt(1000);
+        var (wallet, counter) = (scene.Wallet, scene.Hud.SoftCounter);
+        var label = counter.animationText!;
         counter.duration = 0.1f;
         var pool = NewSoftPool(3);
         wallet.AddCurrencyPickup();
@@ -67,14 +60,14 @@ public sealed class PickupPayTests
         Assert.True(pool.SlotsBusy[0]);
         Assert.StartsWith("$", pool.texts[0].Content);
         // The pay waits for the pickup delay of whatever settings are published, then the short count.
-        scene.Run(Swatfield.Run.Tuning.GameSettings.GeneralSettings.CurrencyAddDelayPickup + 0.5);
+        scene.Seconds(Swatfield.Run.Tuning.GameSettings.GeneralSettings.CurrencyAddDelayPickup + 0.5);
         Assert.Equal("$" + wallet.GetCurrency().ValueString, label.Content);
     }
 
     [Fact]
     public void SoftFlyUps_FourthWithThreeBusy_ReusesTheFirstSlot_AndSlotsFreeAfterTheirTime()
     {
-        using var scene = new EconomyTestScene();
+        using var scene = TestScene.Empty();
         var pool = NewSoftPool(3);
 
         pool.CallAnimation(1);
@@ -86,7 +79,7 @@ public sealed class PickupPayTests
         Assert.Equal("$2", pool.texts[1].Content);
         Assert.All(pool.dtas, t => Assert.True(t.SceneObject.ActiveSelf));
 
-        scene.Run(2.8);
+        scene.Seconds(2.8);
         Assert.All(pool.SlotsBusy, Assert.False);
         Assert.All(pool.dtas, t => Assert.False(t.SceneObject.ActiveSelf));
 
@@ -97,7 +90,7 @@ public sealed class PickupPayTests
     [Fact]
     public void GemFlyUp_ReservesASlotForItsTweensLength()
     {
-        using var scene = new EconomyTestScene();
+        using var scene = TestScene.Empty();
         var poolObject = new SceneObject("GemPool");
         var tweens = new Tween[2];
         for (var i = 0; i < tweens.Length; i++)
@@ -113,9 +106,9 @@ public sealed class PickupPayTests
         spawner.SpawnAnimator(default);
 
         Assert.True(tweens[0].SceneObject.ActiveSelf && tweens[1].SceneObject.ActiveSelf);
-        scene.Run(0.6);
+        scene.Seconds(0.6);
         Assert.True(pool.SlotsBusy[0]);
-        scene.Run(0.4);
+        scene.Seconds(0.4);
         Assert.False(pool.SlotsBusy[0]);
         Assert.False(tweens[0].SceneObject.ActiveSelf);
     }
@@ -123,9 +116,8 @@ public sealed class PickupPayTests
     [Fact]
     public void GemPickup_AddsItsValue()
     {
-        using var scene = new EconomyTestScene();
-        var wallet = scene.AddHardWallet();
-        scene.Host.Step();
+        using var scene = new TestScene(new TestEngine(), ScenePart.Wallets).Start();
+        var wallet = scene.Gems;
 
         wallet.AddCurrencyPickup(1);
         wallet.AddCurrencyPickup(2);

@@ -3,40 +3,65 @@ using Swatfield.Economy.Wallets;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Storage;
 using Swatfield.Platform.Ui;
-using Swatfield.Tests.Economy.Balance;
-using Swatfield.Tests.Economy.Numbers;
+using Swatfield.Run.Flow;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Economy.Wallets;
 
 [Collection("Engine")]
 public sealed class WalletTests : IDisposable
 {
-    private readonly string dataDirectory = Path.Combine(Path.GetTempPath(), "swatfield-wallet-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDirectory folder = new();
     private readonly CultureScope culture = new("en-US");
 
     public void Dispose()
     {
         culture.Dispose();
-        if (Directory.Exists(dataDirectory)) Directory.Delete(dataDirectory, true);
+        folder.Dispose();
     }
 
+    /// <summary>Both wallets with their HUD counters, audio when asked for, on in-memory stores or the test's folder.</summary>
+    private TestScene Wallets(bool onDisk = false, bool audio = false, Action? stored = null) =>
+        new(new TestEngine(dataDirectory: onDisk ? folder.Path : null), ScenePart.Wallets | ScenePart.Hud | (audio ? ScenePart.Audio : ScenePart.None), stored: stored);
+
+    private static (Currency Wallet, CounterAnimation Counter, Text Label) Soft(TestScene scene) =>
+        (scene.Wallet, scene.Hud.SoftCounter, scene.Hud.SoftCounter.animationText!);
+
     public static TheoryData<double> Amounts => new() { 0, 42, 999_999, 12_500_000, 3.25e15 };
+
+    [Fact]
+    public void SoftWallet_StoresAGainBeforeReportingIt_SoAFailingListenerLosesNothing()
+    {
+        using var scene = Wallets();
+        scene.Host.Step();
+        var before = scene.Wallet.GetCurrency();
+        RunFlow.Observer = moment =>
+        {
+            if (moment == nameof(RunFlow.CurrencyEarned)) throw new InvalidOperationException("listener failed");
+        };
+
+        Assert.Throws<InvalidOperationException>(() => scene.Wallet.AddCurrency(250));
+
+        var stored = new Value { value = SaveStore.GetDouble("currency") };
+        stored.coreExponent = SaveStore.GetLong("currencyExpo");
+        Assert.Equal(before.ToFloat() + 250f, stored.ToFloat(), 2);
+    }
 
     [Theory]
     [MemberData(nameof(Amounts))]
     public void SoftWallet_KeepsItsValueThroughReopeningTheStores(double amount)
     {
         Value saved;
-        using (var scene = new EconomyTestScene(dataDirectory))
+        using (var scene = Wallets(onDisk: true))
         {
-            var (wallet, _, _) = scene.AddSoftWallet();
+            var (wallet, _, _) = Soft(scene);
             wallet.AddCurrency(amount);
             saved = wallet.GetCurrency();
         }
 
-        using (var scene = new EconomyTestScene(dataDirectory))
+        using (var scene = Wallets(onDisk: true))
         {
-            var (wallet, _, label) = scene.AddSoftWallet();
+            var (wallet, _, label) = Soft(scene);
             Assert.Equal(saved, wallet.GetCurrency());
             Assert.Equal("$" + saved.ValueString, label.Content);
         }
@@ -47,17 +72,17 @@ public sealed class WalletTests : IDisposable
     public void HardWallet_KeepsItsValueThroughReopeningTheStores(double amount)
     {
         Value saved;
-        using (var scene = new EconomyTestScene(dataDirectory))
+        using (var scene = Wallets(onDisk: true))
         {
-            var wallet = scene.AddHardWallet();
+            var wallet = scene.Gems;
             scene.Host.Step();
             wallet.AddCurrency(amount);
             saved = wallet.HardCurrencyValue;
         }
 
-        using (var scene = new EconomyTestScene(dataDirectory))
+        using (var scene = Wallets(onDisk: true))
         {
-            var wallet = scene.AddHardWallet();
+            var wallet = scene.Gems;
             scene.Host.Step();
             Assert.Equal(saved, wallet.HardCurrencyValue);
         }
@@ -66,11 +91,13 @@ public sealed class WalletTests : IDisposable
     [Fact]
     public void SoftWallet_LoadsMantissaAndExponent()
     {
-        using var scene = new EconomyTestScene();
-        SaveStore.SetDouble("currency", 12.5);
-        SaveStore.SetLong("currencyExpo", 6);
+        using var scene = Wallets(stored: () =>
+        {
+            SaveStore.SetDouble("currency", 12.5);
+            SaveStore.SetLong("currencyExpo", 6);
+        });
 
-        var (wallet, _, label) = scene.AddSoftWallet();
+        var (wallet, _, label) = Soft(scene);
 
         Assert.Equal(new Value(12.5, 6), wallet.GetCurrency());
         Assert.Equal("$12.500M", label.Content);
@@ -79,10 +106,12 @@ public sealed class WalletTests : IDisposable
     [Fact]
     public void HardWallet_LoadsWhenItStarts_SoAGrantInAnotherStartFollowsTheLoad()
     {
-        using var scene = new EconomyTestScene();
-        SaveStore.SetDouble("HardCurrencyValue", 40);
-        SaveStore.SetLong("HardCurrencyExpo", 0);
-        var wallet = scene.AddHardWallet();
+        using var scene = Wallets(stored: () =>
+        {
+            SaveStore.SetDouble("HardCurrencyValue", 40);
+            SaveStore.SetLong("HardCurrencyExpo", 0);
+        });
+        var wallet = scene.Gems;
         new SceneObject("Grant").AddComponent<GrantOnStart>();
 
         scene.Host.Step();
@@ -94,18 +123,18 @@ public sealed class WalletTests : IDisposable
     [Fact]
     public void RemoveMoreThanTheBalance_ChangesNothing()
     {
-        using var scene = new EconomyTestScene();
-        var (soft, _, label) = scene.AddSoftWallet();
-        var hard = scene.AddHardWallet();
+        using var scene = Wallets();
+        var (soft, _, label) = Soft(scene);
+        var hard = scene.Gems;
         scene.Host.Step();
         soft.AddCurrency(80);
         hard.AddCurrency(5);
-        scene.Run(2);
+        scene.Seconds(2);
         var shown = label.Content;
 
         soft.RemoveCurrency(81);
         hard.RemoveCurrency(6);
-        scene.Run(2);
+        scene.Seconds(2);
 
         Assert.Equal((Value)80, soft.GetCurrency());
         Assert.Equal(80.0, SaveStore.GetDouble("currency"));
@@ -116,8 +145,8 @@ public sealed class WalletTests : IDisposable
     [Fact]
     public void Remove_TakesTheAmountAndSaves()
     {
-        using var scene = new EconomyTestScene();
-        var (soft, _, _) = scene.AddSoftWallet();
+        using var scene = Wallets();
+        var (soft, _, _) = Soft(scene);
         soft.AddCurrency(1500);
 
         soft.RemoveCurrency(500);
@@ -131,8 +160,8 @@ public sealed class WalletTests : IDisposable
     [Fact]
     public void NegativeAdd_CanTakeTheWalletBelowZero()
     {
-        using var scene = new EconomyTestScene();
-        var (soft, _, _) = scene.AddSoftWallet();
+        using var scene = Wallets();
+        var (soft, _, _) = Soft(scene);
         soft.AddCurrency(10);
 
         soft.AddCurrency(-25);
@@ -144,11 +173,11 @@ public sealed class WalletTests : IDisposable
     [Fact]
     public void AddCurrencyWithDelay_PaysAndSavesAtOnce_ButShowsAfterTheDelayInGameTime()
     {
-        using var scene = new EconomyTestScene();
-        var (soft, counter, label) = scene.AddSoftWallet();
+        using var scene = Wallets();
+        var (soft, counter, label) = Soft(scene);
         counter.duration = 0.5f;
         soft.AddCurrency(100);
-        scene.Run(1);
+        scene.Seconds(1);
         Assert.Equal("$100", label.Content);
 
         GameTime.TimeScale = 0.5f;
@@ -158,25 +187,24 @@ public sealed class WalletTests : IDisposable
         Assert.Equal(150.0, SaveStore.GetDouble("currency"));
 
         // One second of game time is two real seconds at half speed.
-        scene.Run(1.9);
+        scene.Seconds(1.9);
         Assert.Equal("$100", label.Content);
-        scene.Run(1.5);
+        scene.Seconds(1.5);
         Assert.Equal("$150", label.Content);
     }
 
     [Fact]
     public void AddCurrencyWithDelay_NegativeAmount_UpdatesWithoutTheTicker()
     {
-        using var scene = new EconomyTestScene();
-        scene.AddAudio();
-        var (soft, counter, label) = scene.AddSoftWallet();
+        using var scene = Wallets(audio: true);
+        var (soft, counter, label) = Soft(scene);
         counter.duration = 0.2f;
         soft.AddCurrency(100);
-        scene.Run(1);
+        scene.Seconds(1);
         scene.Sounds.Played.Clear();
 
         soft.AddCurrencyWithDelay(-40, 0.5f, false);
-        scene.Run(1.5);
+        scene.Seconds(1.5);
 
         Assert.Equal("$60", label.Content);
         Assert.Equal(0, scene.Sounds.Count("CurrencyTicker"));
@@ -185,8 +213,8 @@ public sealed class WalletTests : IDisposable
     [Fact]
     public void HardWallet_SpendImmediate_ShowsAtOnceOnEveryCounter()
     {
-        using var scene = new EconomyTestScene();
-        var wallet = scene.AddHardWallet();
+        using var scene = Wallets();
+        var wallet = scene.Gems;
         var a = GemCounter(out var aText);
         var b = GemCounter(out var bText);
         scene.Host.Step();
@@ -203,7 +231,7 @@ public sealed class WalletTests : IDisposable
     [Fact]
     public void GemCounter_ShowsZeroWithoutCounting()
     {
-        using var scene = new EconomyTestScene();
+        using var scene = TestScene.Empty();
         var gems = GemCounter(out var text);
         var anim = gems.counterAnim!;
         anim.currentValue = 30;
@@ -218,22 +246,22 @@ public sealed class WalletTests : IDisposable
     [Fact]
     public void GemCounter_CountsLaterChanges()
     {
-        using var scene = new EconomyTestScene();
+        using var scene = TestScene.Empty();
         var gems = GemCounter(out var text);
         gems.UpdateValue(10, false, false);
         Assert.Equal("10", text.Content);
 
         gems.UpdateValue(40, false, false);
-        scene.Run(0.3);
+        scene.Seconds(0.3);
         Assert.NotEqual("40", text.Content);
-        scene.Run(2);
+        scene.Seconds(2);
         Assert.Equal("40", text.Content);
     }
 
     [Fact]
     public void CurrencyGain_ShowsTheRunsPayWithAPlus()
     {
-        using var scene = new EconomyTestScene();
+        using var scene = TestScene.Empty();
         var obj = new SceneObject("Gain");
         var text = obj.AddComponent<Text>();
         obj.AddComponent<CurrencyGain>();

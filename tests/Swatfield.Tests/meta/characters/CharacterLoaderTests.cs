@@ -4,20 +4,23 @@ using Swatfield.Meta.Characters;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Hosts;
 using Swatfield.Run.Tuning;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Meta.Characters;
 
 [Collection("Engine")]
-public sealed class CharacterLoaderTests
+public sealed class CharacterLoaderTests : IDisposable
 {
     private static readonly string[] Suffixes = { "_body", "_feet", "_handLeft", "_handRight", "_head" };
 
-    private readonly List<string> errors = new();
+    private readonly TestEngine engine = new();
 
+    public void Dispose() => engine.Dispose();
+
+    /// <summary>A catalogue of these characters, with no part registered yet.</summary>
     private HeadlessHost Setup(params string[] names)
     {
-        var host = new HeadlessHost();
-        Resources.Clear();
+        var host = engine.Host;
         var characters = new List<_CharacterData>();
         foreach (var n in names) characters.Add(new _CharacterData { name = n });
         new SceneObject("GameSettings").AddComponent(new GameSettings { characterProperties = new _CharacterProperties { characters = characters } });
@@ -34,19 +37,8 @@ public sealed class CharacterLoaderTests
         }
     }
 
-    private T WithErrors<T>(Func<T> body)
-    {
-        void Record(LogLevel level, string line) { if (level == LogLevel.Error) errors.Add(line); }
-        EngineLog.LineWritten += Record;
-        try
-        {
-            return body();
-        }
-        finally
-        {
-            EngineLog.LineWritten -= Record;
-        }
-    }
+    /// <summary>The errors logged so far.</summary>
+    private string[] Errors() => engine.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Line).ToArray();
 
     [Fact]
     public void Background_TwoCharacters_StartsTenRequestsAtOnce_AndFinishesAfterTheLast()
@@ -96,15 +88,11 @@ public sealed class CharacterLoaderTests
         RegisterParts("Slugger");
         RegisterParts("Pirate", "_head");
 
-        var loader = WithErrors(() =>
-        {
-            var l = new SceneObject("CharacterLoader").AddComponent(new CharacterLoader { LoadAsync = async });
-            host.RunUntil(() => l.LoadFinished, 20);
-            return l;
-        });
+        var loader = new SceneObject("CharacterLoader").AddComponent(new CharacterLoader { LoadAsync = async });
+        host.RunUntil(() => loader.LoadFinished, 20);
 
         Assert.True(loader.LoadFinished);
-        Assert.Equal(new[] { "Character head not found: expected Characters/Pirate_head.template not found - id 1" }, errors);
+        Assert.Equal(new[] { "Character head not found: expected Characters/Pirate_head.template not found - id 1" }, Errors());
         var pirate = loader.characters[1];
         Assert.Null(pirate.head);
         Assert.NotNull(pirate.body);
@@ -119,14 +107,11 @@ public sealed class CharacterLoaderTests
         var host = Setup("Captain");
         RegisterParts("Pirate");
 
-        var loader = WithErrors(() =>
-        {
-            var l = new SceneObject("CharacterLoader").AddComponent(new CharacterLoader());
-            host.RunUntil(() => l.LoadFinished, 20);
-            return l;
-        });
+        var loader = new SceneObject("CharacterLoader").AddComponent(new CharacterLoader());
+        host.RunUntil(() => loader.LoadFinished, 20);
 
-        Assert.Equal(5, errors.Count);
+        var errors = Errors();
+        Assert.Equal(5, errors.Length);
         Assert.StartsWith("Character body not found: expected Characters/Captain_body", errors[0]);
         Assert.StartsWith("Character feet not found: expected Characters/Captain_feet", errors[1]);
         Assert.StartsWith("Character handLeft not found: expected Characters/Captain_handLeft", errors[2]);

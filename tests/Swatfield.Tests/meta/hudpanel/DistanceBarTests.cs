@@ -1,6 +1,6 @@
 using Swatfield.Meta.HudPanel;
 using Swatfield.Platform.Storage;
-using Swatfield.Tests.Economy.TopHud;
+using Swatfield.Tests.Fixture;
 using Swatfield.World.Distance;
 
 namespace Swatfield.Tests.Meta.HudPanel;
@@ -18,7 +18,7 @@ public sealed class DistanceBarTests
     [InlineData(160f, "250", 0.64f, "Level 3")]
     public void BestDistance_SetsTheGoalAndTheBestMarker(float record, string goal, float place, string level)
     {
-        using var game = new ScreensGame(() => SaveStore.SetFloat(DistanceManager.DistanceRecordKey, record));
+        using var game = TestScene.Boot(() => SaveStore.SetFloat(DistanceManager.DistanceRecordKey, record));
         var hud = HUDPanel.instance!;
 
         Assert.Equal(level, hud.levelText!.Content);
@@ -39,7 +39,7 @@ public sealed class DistanceBarTests
     [Fact]
     public void CurrentMarker_FollowsTheRun_AndGoesBackAtTheRestart()
     {
-        using var game = new ScreensGame();
+        using var game = TestScene.Boot();
         var hud = HUDPanel.instance!;
         game.Batter.CanSwing = Swatfield.Run.Flow.eCanSwing.NoGameInProgress;
 

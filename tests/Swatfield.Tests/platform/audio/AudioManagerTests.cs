@@ -6,11 +6,15 @@ using Swatfield.Tests.Fixture;
 namespace Swatfield.Tests.Platform.Audio;
 
 [Collection("Engine")]
-public sealed class AudioManagerTests
+public sealed class AudioManagerTests : IDisposable
 {
-    private static (HeadlessHost Host, AudioManager Audio, RecordingAudio Backend) Setup()
+    private readonly TestEngine engine = new();
+
+    public void Dispose() => engine.Dispose();
+
+    private (HeadlessHost Host, AudioManager Audio, RecordingAudio Backend) Setup()
     {
-        var host = new HeadlessHost();
+        var host = engine.Host;
         var audio = new SceneObject("Audio").AddComponent<AudioManager>();
         var backend = new RecordingAudio();
         audio.Backend = backend;
@@ -68,20 +72,12 @@ public sealed class AudioManagerTests
     public void UnknownName_WarnsOnceAndPlaysNothing()
     {
         var (_, audio, backend) = Setup();
-        var warnings = new List<string>();
-        void OnLine(LogLevel level, string line) { if (level == LogLevel.Warning) warnings.Add(line); }
-        EngineLog.LineWritten += OnLine;
-        try
-        {
-            audio.Play("Kazoo");
-            audio.Play("Kazoo");
-            audio.Muted = true;
-            audio.Play("Trombone");
-        }
-        finally
-        {
-            EngineLog.LineWritten -= OnLine;
-        }
+        audio.Play("Kazoo");
+        audio.Play("Kazoo");
+        audio.Muted = true;
+        audio.Play("Trombone");
+
+        var warnings = engine.Log.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Line).ToList();
         Assert.Empty(backend.Played);
         Assert.Equal(2, warnings.Count);
         Assert.Contains("Kazoo", warnings[0]);
@@ -116,20 +112,11 @@ public sealed class AudioManagerTests
     [Fact]
     public void DefaultBackend_IsUsedByManagersThatWakeAfterItIsSet()
     {
-        var previous = AudioManager.DefaultBackend;
         var backend = new RecordingAudio();
-        try
-        {
-            _ = new HeadlessHost();
-            AudioManager.DefaultBackend = backend;
-            var audio = new SceneObject("Audio").AddComponent<AudioManager>();
-            audio.Play("HUDOpen");
-            Assert.Equal(new[] { "HUDOpen" }, backend.Played);
-            Assert.Contains("HUDOpen", backend.Loaded);
-        }
-        finally
-        {
-            AudioManager.DefaultBackend = previous;
-        }
+        AudioManager.DefaultBackend = backend;
+        var audio = new SceneObject("Audio").AddComponent<AudioManager>();
+        audio.Play("HUDOpen");
+        Assert.Equal(new[] { "HUDOpen" }, backend.Played);
+        Assert.Contains("HUDOpen", backend.Loaded);
     }
 }

@@ -1,11 +1,16 @@
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Hosts;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Platform.Core;
 
 [Collection("Engine")]
-public sealed class LifecycleTests
+public sealed class LifecycleTests : IDisposable
 {
+    private readonly TestEngine engine = new();
+
+    public void Dispose() => engine.Dispose();
+
     private sealed class Recorder : Component
     {
         public static readonly List<string> Log = new();
@@ -22,10 +27,10 @@ public sealed class LifecycleTests
         protected internal override void OnDestroy() => Log.Add(Label + ".OnDestroy");
     }
 
-    private static HeadlessHost NewHost()
+    private HeadlessHost NewHost()
     {
         Recorder.Log.Clear();
-        return new HeadlessHost();
+        return engine.Host;
     }
 
     [Fact]

@@ -1,5 +1,5 @@
 using Swatfield.Platform.Core;
-using Swatfield.Platform.Hosts;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Platform.Core;
 
@@ -9,7 +9,7 @@ public sealed class ResourcesTests
     [Fact]
     public void Load_BuildsOnce_AndAnotherKindCountsAsMissing()
     {
-        Resources.Clear();
+        using var engine = new TestEngine();
         var builds = 0;
         Resources.Register("Things/box", () => { builds++; return SceneObject.CreateTemplate("box"); });
 
@@ -24,8 +24,8 @@ public sealed class ResourcesTests
     [Fact]
     public void LoadAsync_CompletesOnALaterFrame_WithProgressRisingToOne()
     {
-        var host = new HeadlessHost();
-        Resources.Clear();
+        using var engine = new TestEngine();
+        var host = engine.Host;
         for (var i = 0; i < 12; i++)
         {
             var name = "p" + i;
@@ -51,8 +51,8 @@ public sealed class ResourcesTests
     [Fact]
     public void LoadAsync_HigherPriorityFirst_AndAMissingPathCompletesEmpty()
     {
-        var host = new HeadlessHost();
-        Resources.Clear();
+        using var engine = new TestEngine();
+        var host = engine.Host;
         for (var i = 0; i < 6; i++)
         {
             var name = "q" + i;

@@ -1,6 +1,6 @@
 using System.Collections;
 using Swatfield.Platform.Core;
-using Swatfield.Platform.Hosts;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Platform.Core;
 
@@ -65,7 +65,8 @@ public sealed class SteadyPlayCostTests
     [Fact]
     public void ScheduledCallsAndRoutines_InSteadyPlay_AllocateNothing()
     {
-        var host = new HeadlessHost(frameSeconds: 1.0 / 60.0);
+        using var engine = new TestEngine(frameSeconds: 1.0 / 60.0);
+        var host = engine.Host;
         var busy = new SceneObject("Busy").AddComponent<Busy>();
         host.Step();
         busy.Invoke(nameof(Busy.Pulse), 0f);
@@ -87,7 +88,8 @@ public sealed class SteadyPlayCostTests
     [Fact]
     public void CallCancelledInTheSamePass_DoesNotRun_AndCallsBookedThenRunWhenDue()
     {
-        var host = new HeadlessHost(frameSeconds: 0.1);
+        using var engine = new TestEngine(frameSeconds: 0.1);
+        var host = engine.Host;
         var juggler = new SceneObject("Juggler").AddComponent<Juggler>();
         host.Step();
         for (var round = 0; round < 3; round++)

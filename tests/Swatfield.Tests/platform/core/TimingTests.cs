@@ -1,6 +1,6 @@
 using System.Collections;
 using Swatfield.Platform.Core;
-using Swatfield.Platform.Hosts;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Platform.Core;
 
@@ -23,7 +23,8 @@ public sealed class TimingTests
     [InlineData(3f)]
     public void Invoke_FiresAfterOneSecondOfGameTime(float scale)
     {
-        var host = new HeadlessHost();
+        using var engine = new TestEngine();
+        var host = engine.Host;
         var t = new SceneObject("t").AddComponent<Timed>();
         GameTime.TimeScale = scale;
         host.Step();
@@ -39,7 +40,8 @@ public sealed class TimingTests
     [Fact]
     public void CancelInvoke_ByName_StopsOnlyThatCall()
     {
-        var host = new HeadlessHost();
+        using var engine = new TestEngine();
+        var host = engine.Host;
         var t = new SceneObject("t").AddComponent<Timed>();
         t.Invoke(nameof(Timed.Fire), 0.5f);
         t.Invoke(nameof(Timed.Second), 0.5f);
@@ -53,7 +55,8 @@ public sealed class TimingTests
     [Fact]
     public void CallsDueTogether_RunInSchedulingOrder()
     {
-        var host = new HeadlessHost();
+        using var engine = new TestEngine();
+        var host = engine.Host;
         var t = new SceneObject("t").AddComponent<Timed>();
         t.Invoke(nameof(Timed.Second), 0.3f);
         t.Invoke(nameof(Timed.Fire), 0.3f);
@@ -64,7 +67,8 @@ public sealed class TimingTests
     [Fact]
     public void InvokeRepeating_RepeatsAtRate_AndDestroyCancels()
     {
-        var host = new HeadlessHost();
+        using var engine = new TestEngine();
+        var host = engine.Host;
         var t = new SceneObject("t").AddComponent<Timed>();
         t.InvokeRepeating(nameof(Timed.Tick), 0.1f, 0.25f);
         host.RunSeconds(1.05);
@@ -114,7 +118,8 @@ public sealed class TimingTests
     [InlineData(3f)]
     public void WaitForSeconds_StretchesWithTimeScale_Realtime_DoesNot(float scale)
     {
-        var host = new HeadlessHost();
+        using var engine = new TestEngine();
+        var host = engine.Host;
         var w = new SceneObject("w").AddComponent<Waiter>();
         GameTime.TimeScale = scale;
         host.Step();
@@ -134,7 +139,8 @@ public sealed class TimingTests
     [Fact]
     public void Routine_ResumesInEachWaitsPhase()
     {
-        var host = new HeadlessHost();
+        using var engine = new TestEngine();
+        var host = engine.Host;
         var w = new SceneObject("w").AddComponent<Waiter>();
         host.Step();
         var startFrame = GameTime.FrameCount;
@@ -152,7 +158,8 @@ public sealed class TimingTests
     [Fact]
     public void Routine_StopsWhenObjectDeactivated()
     {
-        var host = new HeadlessHost();
+        using var engine = new TestEngine();
+        var host = engine.Host;
         var w = new SceneObject("w").AddComponent<Waiter>();
         w.StartRoutine(w.Seconds(0.2f));
         w.SceneObject.SetActive(false);
@@ -168,7 +175,8 @@ public sealed class TimingTests
     [InlineData(3f, 150)]
     public void PhysicsSteps_FollowScaledTime(float scale, int expectedSteps)
     {
-        var host = new HeadlessHost();
+        using var engine = new TestEngine();
+        var host = engine.Host;
         var counter = new SceneObject("c").AddComponent<StepCounter>();
         GameTime.TimeScale = scale;
         host.RunSeconds(1.0);

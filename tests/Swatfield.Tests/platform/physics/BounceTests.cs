@@ -1,5 +1,7 @@
 using System.Numerics;
+using Swatfield.Platform.Core;
 using Swatfield.Platform.Physics;
+using Swatfield.Tests.Fixture;
 using Xunit.Abstractions;
 
 namespace Swatfield.Tests.Platform.Physics;
@@ -29,15 +31,15 @@ public sealed class BounceTests
     [InlineData(1f, 10f)]
     public void DroppedBall_ReboundsToBouncinessSquaredTimesHeight(float bounciness, float height)
     {
-        var scene = new PhysicsScene();
+        using var scene = TestScene.Empty(GameTime.FixedDeltaTime);
         scene.Ground();
-        var ball = scene.Ball(new Vector3(0, height + 0.5f, 0), bounciness);
+        var ball = scene.Sphere(new Vector3(0, height + 0.5f, 0), bounciness);
 
         var rebound = ReboundHeight(scene, ball);
 
         var impactSpeed = MathF.Sqrt(2f * 9.81f * height);
         var expected = bounciness * bounciness * height;
-        var tolerance = bounciness * impactSpeed * PhysicsScene.Step;
+        var tolerance = bounciness * impactSpeed * GameTime.FixedDeltaTime;
         output.WriteLine($"e={bounciness} h={height}: rebound {rebound:F4}, expected {expected:F4} ± {tolerance:F4}");
         Assert.InRange(rebound, expected - tolerance, expected + tolerance);
     }
@@ -48,14 +50,14 @@ public sealed class BounceTests
     [InlineData(0.3f, 0.6f, 0.6f)]
     public void Bounciness_CombinesAsTheLargerOfTheTwoMaterials(float ballBounciness, float groundBounciness, float combined)
     {
-        var scene = new PhysicsScene();
+        using var scene = TestScene.Empty(GameTime.FixedDeltaTime);
         scene.Ground(material: new PhysicMaterial("ground") { Bounciness = groundBounciness });
-        var ball = scene.Ball(new Vector3(0, 10.5f, 0), ballBounciness);
+        var ball = scene.Sphere(new Vector3(0, 10.5f, 0), ballBounciness);
 
         var rebound = ReboundHeight(scene, ball);
 
         var expected = combined * combined * 10f;
-        Assert.InRange(rebound, expected - combined * 14f * PhysicsScene.Step, expected + combined * 14f * PhysicsScene.Step);
+        Assert.InRange(rebound, expected - combined * 14f * GameTime.FixedDeltaTime, expected + combined * 14f * GameTime.FixedDeltaTime);
     }
 
     [Fact]
@@ -68,11 +70,11 @@ public sealed class BounceTests
     [Fact]
     public void DeadBall_StopsOnTheGround()
     {
-        var scene = new PhysicsScene();
+        using var scene = TestScene.Empty(GameTime.FixedDeltaTime);
         scene.Ground();
-        var ball = scene.Ball(new Vector3(0, 5.5f, 0), bounciness: 0f);
+        var ball = scene.Sphere(new Vector3(0, 5.5f, 0), bounciness: 0f);
 
-        scene.Steps(150);
+        scene.Frames(150);
 
         Assert.InRange(ball.Position.Y, 0.45f, 0.51f);
         Assert.InRange(ball.Velocity.Length(), 0f, 0.05f);
@@ -81,28 +83,28 @@ public sealed class BounceTests
     [Fact]
     public void SlowImpact_BelowBounceThreshold_DoesNotBounce()
     {
-        var scene = new PhysicsScene();
+        using var scene = TestScene.Empty(GameTime.FixedDeltaTime);
         scene.Ground();
         // Dropped from 2 cm: it lands at about 0.6 units per second, under the 1 unit per second threshold.
-        var ball = scene.Ball(new Vector3(0, 0.52f, 0), bounciness: 1f);
+        var ball = scene.Sphere(new Vector3(0, 0.52f, 0), bounciness: 1f);
 
         var maxUp = 0f;
         for (var i = 0; i < 50; i++)
         {
-            scene.Steps(1);
+            scene.Frames(1);
             maxUp = MathF.Max(maxUp, ball.Velocity.Y);
         }
 
         Assert.True(maxUp < 0.2f, $"rose at {maxUp}");
     }
 
-    internal static float ReboundHeight(PhysicsScene scene, Rigidbody ball)
+    internal static float ReboundHeight(TestScene scene, Rigidbody ball)
     {
         var bounced = false;
         var apex = 0f;
         for (var i = 0; i < 5000; i++)
         {
-            scene.Steps(1);
+            scene.Frames(1);
             var y = ball.Position.Y - 0.5f;
             if (!bounced)
             {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Physics;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Platform.Physics;
 
@@ -10,14 +11,14 @@ public sealed class ContactCallbackTests
     [Fact]
     public void BouncingBall_BeginsAndEndsEachContactOnce()
     {
-        var scene = new PhysicsScene();
+        using var scene = TestScene.Empty(GameTime.FixedDeltaTime);
         var ground = scene.Ground();
         var groundLog = ground.SceneObject.AddComponent<ContactLog>();
-        var ball = scene.Ball(new Vector3(0, 5.5f, 0), bounciness: 0.8f);
+        var ball = scene.Sphere(new Vector3(0, 5.5f, 0), bounciness: 0.8f);
         var ballLog = ball.SceneObject.AddComponent<ContactLog>();
 
         // Fall (about 1 s), one bounce, and up again: the ball is off the ground before its next landing.
-        scene.Steps(100);
+        scene.Frames(100);
 
         Assert.Equal(1, ballLog.Count("Enter:Ground"));
         Assert.Equal(1, ballLog.Count("Exit:Ground"));
@@ -29,12 +30,12 @@ public sealed class ContactCallbackTests
     [Fact]
     public void RestingBall_StaysInContactEveryStep()
     {
-        var scene = new PhysicsScene();
+        using var scene = TestScene.Empty(GameTime.FixedDeltaTime);
         scene.Ground();
-        var ball = scene.Ball(new Vector3(0, 0.5f, 0));
+        var ball = scene.Sphere(new Vector3(0, 0.5f, 0));
         var log = ball.SceneObject.AddComponent<ContactLog>();
 
-        scene.Steps(120);
+        scene.Frames(120);
 
         Assert.Equal(1, log.Count("Enter:Ground"));
         Assert.Equal(0, log.Count("Exit:"));
@@ -46,10 +47,10 @@ public sealed class ContactCallbackTests
     [Fact]
     public void ContactNormal_PointsAwayFromTheOtherCollider()
     {
-        var scene = new PhysicsScene();
+        using var scene = TestScene.Empty(GameTime.FixedDeltaTime);
         var ground = scene.Ground();
         var groundLog = ground.SceneObject.AddComponent<ContactLog>();
-        var ball = scene.Ball(new Vector3(0, 3.5f, 0), bounciness: 0.5f);
+        var ball = scene.Sphere(new Vector3(0, 3.5f, 0), bounciness: 0.5f);
         var ballLog = ball.SceneObject.AddComponent<ContactLog>();
 
         scene.Host.RunUntil(() => ballLog.Events.Count > 0, 200);
@@ -63,7 +64,7 @@ public sealed class ContactCallbackTests
     [Fact]
     public void ColliderOnChildOfBody_ReportsToBothObjects()
     {
-        var scene = new PhysicsScene();
+        using var scene = TestScene.Empty(GameTime.FixedDeltaTime);
         scene.Ground();
         var root = new SceneObject("Body");
         root.Transform.Position = new Vector3(0, 3, 0);
@@ -76,7 +77,7 @@ public sealed class ContactCallbackTests
         child.AddComponent<SphereCollider>().Radius = 0.5f;
         var childLog = child.AddComponent<ContactLog>();
 
-        scene.Steps(100);
+        scene.Frames(100);
 
         Assert.True(rootLog.Count("Enter:Ground") == 1, string.Join(" ", rootLog.Events) + " y=" + body.Position.Y);
         Assert.Equal(1, childLog.Count("Enter:Ground"));
@@ -90,15 +91,15 @@ public sealed class ContactCallbackTests
     {
         static string Run()
         {
-            var scene = new PhysicsScene();
+            using var scene = TestScene.Empty(GameTime.FixedDeltaTime);
             scene.Ground();
             var log = new List<string>();
             for (var i = 0; i < 5; i++)
             {
-                var ball = scene.Ball(new Vector3(i * 2f, 1f + i * 0.37f, 0), 0.6f, name: "Ball" + i);
+                var ball = scene.Sphere(new Vector3(i * 2f, 1f + i * 0.37f, 0), 0.6f, name: "Ball" + i);
                 ball.SceneObject.AddComponent(new OrderProbe(log));
             }
-            scene.Steps(80);
+            scene.Frames(80);
             return string.Join(",", log);
         }
 

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Swatfield.Platform.Core;
 using Swatfield.Platform.Physics;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Platform.Physics;
 
@@ -9,19 +11,19 @@ public sealed class DeterminismTests
     /// <summary>A launch across a field of crates and a wall, with bounces, friction, drag and spin.</summary>
     private static List<Vector3> Flight()
     {
-        var scene = new PhysicsScene();
+        using var scene = TestScene.Empty(GameTime.FixedDeltaTime);
         scene.Ground(size: 400f, material: new PhysicMaterial { Bounciness = 0.2f, Friction = 0.5f });
         for (var i = 0; i < 30; i++)
             scene.Box(new Vector3(8 + i * 3.1f, 0.5f + (i % 3) * 0.4f, (i % 5) - 2f), new Vector3(1, 1 + (i % 3) * 0.8f, 1), "Crate" + i);
         scene.Box(new Vector3(110, 5, 0), new Vector3(0.5f, 10, 20), "Wall");
-        var ball = scene.Ball(new Vector3(0, 1, 0), bounciness: 0.7f);
+        var ball = scene.Sphere(new Vector3(0, 1, 0), bounciness: 0.7f);
         ball.Drag = 0.05f;
         ball.AddForce(new Vector3(2000, 600, 100));
 
         var path = new List<Vector3>();
         for (var i = 0; i < 400; i++)
         {
-            scene.Steps(1);
+            scene.Frames(1);
             path.Add(ball.Position);
         }
         return path;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Swatfield.Content;
+using Swatfield.Platform.Core;
 using Swatfield.Platform.Physics;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Platform.Physics;
 
@@ -61,14 +63,14 @@ public sealed class LayerTests
     [Fact]
     public void IgnoredLayerPair_PassesThroughEachOther_OtherLayersStillCollide()
     {
-        var scene = new PhysicsScene();
-        scene.World.IgnoreLayerCollision(GameLayers.Ball, GameLayers.Ground);
-        Assert.True(scene.World.GetIgnoreLayerCollision(GameLayers.Ground, GameLayers.Ball));
+        using var scene = TestScene.Empty(GameTime.FixedDeltaTime);
+        scene.Physics.IgnoreLayerCollision(GameLayers.Ball, GameLayers.Ground);
+        Assert.True(scene.Physics.GetIgnoreLayerCollision(GameLayers.Ground, GameLayers.Ball));
         scene.Ground(top: 0f, layer: GameLayers.Ground);
         scene.Ground(top: -5f, layer: Layers.Default);
-        var ball = scene.Ball(new Vector3(0, 2, 0));
+        var ball = scene.Sphere(new Vector3(0, 2, 0));
 
-        scene.Steps(150);
+        scene.Frames(150);
 
         Assert.InRange(ball.Position.Y, -4.55f, -4.45f);
     }
@@ -76,16 +78,16 @@ public sealed class LayerTests
     [Fact]
     public void LayerChangedAtRunTime_TakesEffectAtTheNextStep()
     {
-        var scene = new PhysicsScene();
-        scene.World.IgnoreLayerCollision(GameLayers.Ball, GameLayers.IgnoreBallShadow);
+        using var scene = TestScene.Empty(GameTime.FixedDeltaTime);
+        scene.Physics.IgnoreLayerCollision(GameLayers.Ball, GameLayers.IgnoreBallShadow);
         var floor = scene.Ground(top: 0f, layer: Layers.Default);
-        var ball = scene.Ball(new Vector3(0, 0.5f, 0));
-        scene.Steps(20);
+        var ball = scene.Sphere(new Vector3(0, 0.5f, 0));
+        scene.Frames(20);
         Assert.InRange(ball.Position.Y, 0.45f, 0.55f);
 
         floor.SceneObject.Layer = GameLayers.IgnoreBallShadow;
         ball.WakeUp();
-        scene.Steps(30);
+        scene.Frames(30);
         Assert.True(ball.Position.Y < 0f);
     }
 }

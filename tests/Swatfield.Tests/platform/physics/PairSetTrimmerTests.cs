@@ -1,5 +1,7 @@
 using System.Numerics;
+using Swatfield.Platform.Core;
 using Swatfield.Platform.Physics;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Platform.Physics;
 
@@ -14,8 +16,8 @@ public sealed class PairSetTrimmerTests
     /// </summary>
     private static PileRun Pile(bool trim, int balls)
     {
-        var scene = new PhysicsScene();
-        scene.World.TrimPairSet = trim;
+        using var scene = TestScene.Empty(GameTime.FixedDeltaTime);
+        scene.Physics.TrimPairSet = trim;
         for (var x = -3; x <= 3; x++)
         for (var z = -3; z <= 3; z++)
             scene.Box(new Vector3(x * 2f, -0.5f, z * 2f), new Vector3(2, 1, 2), "Tile");
@@ -24,7 +26,7 @@ public sealed class PairSetTrimmerTests
         var bodies = new List<Rigidbody>();
         for (var i = 0; i < balls; i++)
         {
-            var ball = scene.Ball(new Vector3((i % 5) - 2f, 1 + (i / 25) * 1.1f, ((i / 5) % 5) - 2f), bounciness: 0.4f, radius: 0.45f, name: "Ball" + i);
+            var ball = scene.Sphere(new Vector3((i % 5) - 2f, 1 + (i / 25) * 1.1f, ((i / 5) % 5) - 2f), bounciness: 0.4f, radius: 0.45f, name: "Ball" + i);
             ball.Velocity = new Vector3((i % 7) - 3f, 2f, (i % 3) - 1f);
             bodies.Add(ball);
         }
@@ -33,8 +35,8 @@ public sealed class PairSetTrimmerTests
         int maxPairs = 0, maxSlots = 0, minSlots = int.MaxValue;
         for (var step = 0; step < 150; step++)
         {
-            scene.Steps(1);
-            var (slots, count) = scene.World.Jitter.DynamicTree.HashSetInfo;
+            scene.Frames(1);
+            var (slots, count) = scene.Physics.Jitter.DynamicTree.HashSetInfo;
             maxPairs = Math.Max(maxPairs, count);
             maxSlots = Math.Max(maxSlots, slots);
             minSlots = Math.Min(minSlots, slots);

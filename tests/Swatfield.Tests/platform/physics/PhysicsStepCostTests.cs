@@ -3,6 +3,7 @@ using System.Numerics;
 using Swatfield.Content;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Physics;
+using Swatfield.Tests.Fixture;
 using Xunit.Abstractions;
 
 namespace Swatfield.Tests.Platform.Physics;
@@ -21,7 +22,7 @@ public sealed class PhysicsStepCostTests
     [Fact]
     public void SteadyStateStep_AllocatesNothing()
     {
-        var scene = new PhysicsScene();
+        using var scene = TestScene.Empty(GameTime.FixedDeltaTime);
         scene.Ground(size: 4000f, material: new PhysicMaterial { Bounciness = 0.3f });
         for (var chunk = 0; chunk < 10; chunk++)
         {
@@ -41,12 +42,12 @@ public sealed class PhysicsStepCostTests
             }
         }
         var start = new Vector3(3, 2, -10);
-        var ball = scene.Ball(start, bounciness: 0.8f);
+        var ball = scene.Sphere(start, bounciness: 0.8f);
         var counter = ball.SceneObject.AddComponent<CallbackCounter>();
         ball.Drag = 0.01f;
         ball.Velocity = new Vector3(0, 12, 300);
 
-        var world = scene.World;
+        var world = scene.Physics;
         // Relaunched every second: it flies through a gem, smacks into a crate and bounces about on the ground.
         void Run(int steps)
         {
@@ -57,7 +58,7 @@ public sealed class PhysicsStepCostTests
                     ball.Position = start;
                     ball.Velocity = new Vector3(0, 12, 300);
                 }
-                world.Step(PhysicsScene.Step);
+                world.Step(GameTime.FixedDeltaTime);
             }
         }
 

@@ -1,6 +1,8 @@
-using System.Numerics;
 using Swatfield.Content;
+using System.Numerics;
+using Swatfield.Platform.Core;
 using Swatfield.Platform.Physics;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Platform.Physics;
 
@@ -8,9 +10,9 @@ namespace Swatfield.Tests.Platform.Physics;
 public sealed class QueryTests
 {
     /// <summary>Along +X: a solid on Default at x = 5, a trigger on ChallengeColliders at x = 10, a solid on Ground at x = 15.</summary>
-    private static PhysicsScene Lane()
+    private static TestScene Lane()
     {
-        var scene = new PhysicsScene();
+        var scene = TestScene.Empty(GameTime.FixedDeltaTime);
         scene.Box(new Vector3(5, 0, 0), Vector3.One, "Crate", Layers.Default);
         scene.Box(new Vector3(10, 0, 0), Vector3.One, "Zone", GameLayers.ChallengeColliders, trigger: true);
         scene.Box(new Vector3(15, 0, 0), Vector3.One, "Hill", GameLayers.Ground);
@@ -26,7 +28,7 @@ public sealed class QueryTests
     [InlineData(new[] { "Pickups" }, true, null, 0f)]
     public void Raycast_HitsTheNearestColliderOnTheMaskedLayers(string[] layers, bool includeTriggers, string? expected, float distance)
     {
-        Lane();
+        using var scene = Lane();
         var found = Swatfield.Platform.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out var hit, 100f, Layers.Mask(layers), includeTriggers);
         Assert.Equal(expected != null, found);
         if (expected == null) return;
@@ -43,7 +45,7 @@ public sealed class QueryTests
     [InlineData(new[] { "Ground" }, true, "Hill", 14.5f - 0.225f)]
     public void SphereCast_SeesOnlyTheNamedLayer_AndTriggersOnlyWhenAsked(string[] layers, bool includeTriggers, string? expected, float distance)
     {
-        Lane();
+        using var scene = Lane();
         var found = Swatfield.Platform.Physics.Physics.SphereCast(new Vector3(0, 0.3f, 0), 0.225f, Vector3.UnitX, out var hit, 100f, Layers.Mask(layers), includeTriggers);
         Assert.Equal(expected != null, found);
         if (expected == null) return;
@@ -55,7 +57,7 @@ public sealed class QueryTests
     [Fact]
     public void Casts_StopAtMaxDistance()
     {
-        Lane();
+        using var scene = Lane();
         Assert.False(Swatfield.Platform.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out _, 4f));
         Assert.False(Swatfield.Platform.Physics.Physics.SphereCast(Vector3.Zero, 0.4f, Vector3.UnitX, out _, 4f));
         Assert.True(Swatfield.Platform.Physics.Physics.SphereCast(Vector3.Zero, 0.4f, Vector3.UnitX, out var hit, 4.2f));
@@ -65,7 +67,7 @@ public sealed class QueryTests
     [Fact]
     public void Casts_IgnoreTheColliderTheyStartIn()
     {
-        Lane();
+        using var scene = Lane();
         Assert.True(Swatfield.Platform.Physics.Physics.Raycast(new Vector3(5, 0, 0), Vector3.UnitX, out var hit, 100f, Layers.AllLayers, includeTriggers: false));
         Assert.Equal("Hill", hit.Collider.Name);
     }
@@ -73,7 +75,7 @@ public sealed class QueryTests
     [Fact]
     public void Casts_SeeCollidersAddedOrDisabledAtOnce()
     {
-        var scene = Lane();
+        using var scene = Lane();
         var late = scene.Box(new Vector3(2, 0, 0), Vector3.One, "Late");
         Assert.True(Swatfield.Platform.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out var hit));
         Assert.Equal("Late", hit.Collider.Name);
@@ -86,7 +88,7 @@ public sealed class QueryTests
     [Fact]
     public void Casts_SeeMovedSceneryInTheNextFrame_OrAtOnceAfterSyncTransforms()
     {
-        var scene = Lane();
+        using var scene = Lane();
         var crate = scene.Box(new Vector3(2, 0, 0), Vector3.One, "Mover");
         scene.Host.Step();
         Assert.True(Swatfield.Platform.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out var hit));
@@ -106,7 +108,7 @@ public sealed class QueryTests
     [Fact]
     public void Casts_WithNoDirectionOrDistance_FindNothing()
     {
-        Lane();
+        using var scene = Lane();
         Assert.False(Swatfield.Platform.Physics.Physics.Raycast(Vector3.Zero, Vector3.Zero, out _));
         Assert.False(Swatfield.Platform.Physics.Physics.SphereCast(Vector3.Zero, 0.5f, Vector3.UnitX, out _, 0f));
     }
@@ -115,7 +117,7 @@ public sealed class QueryTests
     public void SphereCast_FindsTheFastPassAFrameOfTheBallMissed()
     {
         // The destruction check casts from the ball's position back to where it was a frame before.
-        var scene = new PhysicsScene();
+        using var scene = TestScene.Empty(GameTime.FixedDeltaTime);
         scene.Box(new Vector3(10, 0, 0), new Vector3(0.3f, 2, 2), "Car", GameLayers.ChallengeColliders, trigger: true);
         var previous = new Vector3(2, 0, 0);
         var current = new Vector3(18, 0, 0);

@@ -1,17 +1,18 @@
 using System.Numerics;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Physics;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Platform.Physics;
 
 [Collection("Engine")]
 public sealed class RigidbodyMotionTests
 {
-    private const float Dt = PhysicsScene.Step;
+    private const float Dt = GameTime.FixedDeltaTime;
 
-    private static Rigidbody FreeBody(PhysicsScene scene, float mass = 1f)
+    private static Rigidbody FreeBody(TestScene scene, float mass = 1f)
     {
-        var body = scene.Ball(new Vector3(0, 100, 0), mass: mass);
+        var body = scene.Sphere(new Vector3(0, 100, 0), mass: mass);
         body.UseGravity = false;
         return body;
     }
@@ -24,26 +25,26 @@ public sealed class RigidbodyMotionTests
     [InlineData(ForceMode.VelocityChange, 2f, 10f, 10f)]
     public void AddForce_ChangesVelocityOnceInTheNextStep(ForceMode mode, float mass, float amount, float expectedChange)
     {
-        var scene = new PhysicsScene();
+        using var scene = TestScene.Empty(GameTime.FixedDeltaTime);
         var body = FreeBody(scene, mass);
-        scene.Steps(1);
+        scene.Frames(1);
 
         body.AddForce(new Vector3(amount, 0, 0), mode);
         Assert.Equal(0f, body.Velocity.X);
-        scene.Steps(1);
+        scene.Frames(1);
         Assert.Equal(expectedChange, body.Velocity.X, 5);
-        scene.Steps(1);
+        scene.Frames(1);
         Assert.Equal(expectedChange, body.Velocity.X, 5);
     }
 
     [Fact]
     public void AddForce_CallsBeforeOneStepAddUp()
     {
-        var scene = new PhysicsScene();
+        using var scene = TestScene.Empty(GameTime.FixedDeltaTime);
         var body = FreeBody(scene);
         body.AddForce(new Vector3(0, 0, 50));
         body.AddForce(new Vector3(0, 0, 50));
-        scene.Steps(1);
+        scene.Frames(1);
         Assert.Equal(100f * Dt, body.Velocity.Z, 5);
     }
 
@@ -56,12 +57,12 @@ public sealed class RigidbodyMotionTests
     [InlineData(500f, 5)]
     public void Drag_MultipliesVelocityByOneMinusStepTimesDragEachStep(float drag, int steps)
     {
-        var scene = new PhysicsScene();
+        using var scene = TestScene.Empty(GameTime.FixedDeltaTime);
         var body = FreeBody(scene);
         body.Drag = drag;
         body.Velocity = new Vector3(40, 0, -20);
 
-        scene.Steps(steps);
+        scene.Frames(steps);
 
         var k = MathF.Max(0f, 1f - Dt * drag);
         var expected = new Vector3(40, 0, -20) * MathF.Pow(k, steps);
@@ -78,8 +79,8 @@ public sealed class RigidbodyMotionTests
     [InlineData(1.5f)]
     public void FreeFlight_FollowsTheDiscreteModelWithGravityThenDrag(float drag)
     {
-        var scene = new PhysicsScene();
-        var body = scene.Ball(new Vector3(0, 50, 0));
+        using var scene = TestScene.Empty(GameTime.FixedDeltaTime);
+        var body = scene.Sphere(new Vector3(0, 50, 0));
         body.Drag = drag;
         body.Velocity = new Vector3(30, 20, 5);
         var force = new Vector3(100, 200, 0);
@@ -91,7 +92,7 @@ public sealed class RigidbodyMotionTests
         var k = MathF.Max(0f, 1f - Dt * drag);
         for (var i = 0; i < 100; i++)
         {
-            scene.Steps(1);
+            scene.Frames(1);
             v = k * (v + (g + (i == 0 ? force : Vector3.Zero)) * Dt);
             x += v * Dt;
             Assert.True(Vector3.Distance(x, body.Position) < 1e-3f, $"step {i}: expected {x}, got {body.Position}");
@@ -102,33 +103,33 @@ public sealed class RigidbodyMotionTests
     [Fact]
     public void Kinematic_IsNotMovedByGravityOrForces_AndFollowsItsTransform()
     {
-        var scene = new PhysicsScene();
-        var body = scene.Ball(new Vector3(0, 10, 0));
+        using var scene = TestScene.Empty(GameTime.FixedDeltaTime);
+        var body = scene.Sphere(new Vector3(0, 10, 0));
         body.IsKinematic = true;
         body.AddForce(new Vector3(0, 1000, 0));
 
-        scene.Steps(30);
+        scene.Frames(30);
         Assert.Equal(new Vector3(0, 10, 0), body.Position);
         Assert.Equal(Vector3.Zero, body.Velocity);
 
         body.Transform.Position = new Vector3(3, 4, 5);
-        scene.Steps(1);
+        scene.Frames(1);
         Assert.Equal(new Vector3(3, 4, 5), body.Position);
     }
 
     [Fact]
     public void KinematicBody_PushesADynamicOneAsAWall()
     {
-        var scene = new PhysicsScene();
+        using var scene = TestScene.Empty(GameTime.FixedDeltaTime);
         var wall = new SceneObject("Paddle");
         wall.Transform.Position = new Vector3(5, 0, 0);
         wall.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 4, 4);
         wall.AddComponent<Rigidbody>().IsKinematic = true;
-        var ball = scene.Ball(Vector3.Zero);
+        var ball = scene.Sphere(Vector3.Zero);
         ball.UseGravity = false;
         ball.Velocity = new Vector3(10, 0, 0);
 
-        scene.Steps(60);
+        scene.Frames(60);
 
         Assert.True(ball.Position.X < 5f - 0.25f - 0.49f, $"ball at {ball.Position.X}");
     }
@@ -136,26 +137,26 @@ public sealed class RigidbodyMotionTests
     [Fact]
     public void SwitchingKinematic_StopsTheBody_AndDynamicAgainFallsFromRest()
     {
-        var scene = new PhysicsScene();
-        var body = scene.Ball(new Vector3(0, 50, 0));
+        using var scene = TestScene.Empty(GameTime.FixedDeltaTime);
+        var body = scene.Sphere(new Vector3(0, 50, 0));
         body.Velocity = new Vector3(10, 10, 0);
-        scene.Steps(5);
+        scene.Frames(5);
 
         body.IsKinematic = true;
         Assert.Equal(Vector3.Zero, body.Velocity);
         var held = body.Position;
-        scene.Steps(5);
+        scene.Frames(5);
         Assert.Equal(held, body.Position);
 
         body.IsKinematic = false;
-        scene.Steps(1);
+        scene.Frames(1);
         Assert.Equal(new Vector3(0, -9.81f * Dt, 0), body.Velocity);
     }
 
     [Fact]
     public void DynamicBody_WritesItsTransform_AndGameCodeMovesTeleportIt()
     {
-        var scene = new PhysicsScene();
+        using var scene = TestScene.Empty(GameTime.FixedDeltaTime);
         var parent = new SceneObject("World");
         parent.Transform.Position = new Vector3(100, 0, 0);
         var ballObject = new SceneObject("Ball", parent.Transform);
@@ -163,14 +164,14 @@ public sealed class RigidbodyMotionTests
         ballObject.AddComponent<SphereCollider>();
         var body = ballObject.AddComponent<Rigidbody>();
 
-        scene.Steps(10);
+        scene.Frames(10);
         Assert.Equal(body.Position.Y, ballObject.Transform.Position.Y, 4);
         Assert.True(body.Position.Y < 20f);
 
         // The world root is moved back towards the origin: the ball goes with it.
         parent.Transform.Position = new Vector3(0, -10, 0);
         var before = body.Position;
-        scene.Steps(1);
+        scene.Frames(1);
         Assert.Equal(0f, body.Position.X, 3);
         Assert.InRange(body.Position.Y, before.Y - 10.5f, before.Y - 9.9f);
     }
@@ -178,15 +179,15 @@ public sealed class RigidbodyMotionTests
     [Fact]
     public void PositionAndMovePosition_PlaceTheBody()
     {
-        var scene = new PhysicsScene();
-        var body = scene.Ball(new Vector3(0, 10, 0));
+        using var scene = TestScene.Empty(GameTime.FixedDeltaTime);
+        var body = scene.Sphere(new Vector3(0, 10, 0));
         body.UseGravity = false;
 
         body.Position = new Vector3(1, 2, 3);
         Assert.Equal(new Vector3(1, 2, 3), body.Transform.Position);
         body.MovePosition(new Vector3(7, 8, 9));
         Assert.Equal(new Vector3(1, 2, 3), body.Position);
-        scene.Steps(1);
+        scene.Frames(1);
         Assert.Equal(new Vector3(7, 8, 9), body.Position);
         Assert.Equal(new Vector3(7, 8, 9), body.Transform.Position);
     }
@@ -194,12 +195,12 @@ public sealed class RigidbodyMotionTests
     [Fact]
     public void FreezeRotation_KeepsTheBodyUpright()
     {
-        var scene = new PhysicsScene();
+        using var scene = TestScene.Empty(GameTime.FixedDeltaTime);
         scene.Ground();
-        var body = scene.Ball(new Vector3(0, 0.5f, 0));
+        var body = scene.Sphere(new Vector3(0, 0.5f, 0));
         body.FreezeRotation = true;
         body.Velocity = new Vector3(10, 0, 0);
-        scene.Steps(30);
+        scene.Frames(30);
         Assert.Equal(Quaternion.Identity, body.Rotation);
         Assert.Equal(Vector3.Zero, body.AngularVelocity);
     }

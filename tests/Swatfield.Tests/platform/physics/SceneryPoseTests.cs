@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Physics;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Platform.Physics;
 
@@ -17,7 +18,7 @@ public sealed class SceneryPoseTests
     [MemberData(nameof(Edits))]
     public void SceneryAtRest_FollowsAnyChangeUpItsParents(string edit)
     {
-        var scene = new PhysicsScene();
+        using var scene = TestScene.Empty(GameTime.FixedDeltaTime);
         var root = new SceneObject("WorldRoot");
         var chunk = new SceneObject("Chunk", root.Transform);
         var elsewhere = new SceneObject("OtherChunk", root.Transform);
@@ -25,7 +26,7 @@ public sealed class SceneryPoseTests
         var crate = new SceneObject("Crate", chunk.Transform);
         crate.Transform.LocalPosition = new Vector3(5, 0, 0);
         crate.AddComponent<BoxCollider>().Size = Vector3.One;
-        scene.Steps(20);
+        scene.Frames(20);
         Assert.Equal(new Vector3(5, 0, 0), Center(crate));
 
         var expected = edit switch
@@ -36,7 +37,7 @@ public sealed class SceneryPoseTests
             "root scaled" => Scale(root),
             _ => Move(crate, new Vector3(7, 0, 0), new Vector3(7, 0, 0)),
         };
-        scene.Steps(1);
+        scene.Frames(1);
 
         var center = Center(crate);
         Assert.True(Vector3.Distance(expected, center) < 1e-3f, edit + ": the body is at " + center + ", expected " + expected);
@@ -45,15 +46,15 @@ public sealed class SceneryPoseTests
     [Fact]
     public void SceneryAtRest_IsReadAgainAfterEachChange()
     {
-        var scene = new PhysicsScene();
+        using var scene = TestScene.Empty(GameTime.FixedDeltaTime);
         var chunk = new SceneObject("Chunk");
         var crate = new SceneObject("Crate", chunk.Transform);
         crate.AddComponent<BoxCollider>().Size = Vector3.One;
         for (var z = 1; z <= 5; z++)
         {
-            scene.Steps(3);
+            scene.Frames(3);
             chunk.Transform.Position = new Vector3(0, 0, z * 10f);
-            scene.Steps(1);
+            scene.Frames(1);
             Assert.Equal(z * 10f, Center(crate).Z, 3);
         }
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Swatfield.Content;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Physics;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Platform.Physics;
 
@@ -9,9 +10,9 @@ namespace Swatfield.Tests.Platform.Physics;
 public sealed class SeamTests
 {
     /// <summary>Ground of 10-unit tiles laid end to end along +Z, each its own collider (as chunks lay them).</summary>
-    private static PhysicsScene TiledGround(float stepAt = float.MaxValue, float stepHeight = 0f)
+    private static TestScene TiledGround(float stepAt = float.MaxValue, float stepHeight = 0f)
     {
-        var scene = new PhysicsScene();
+        var scene = TestScene.Empty(GameTime.FixedDeltaTime);
         for (var i = 0; i < 200; i++)
         {
             var z = i * 10f + 5f;
@@ -30,14 +31,14 @@ public sealed class SeamTests
     [InlineData(300f, 0.5f)]
     public void BallRollingOverTileSeams_StaysOnTheGround(float speed, float bounciness)
     {
-        var scene = TiledGround();
-        var ball = scene.Ball(new Vector3(0, 0.5f, 1f), bounciness);
+        using var scene = TiledGround();
+        var ball = scene.Sphere(new Vector3(0, 0.5f, 1f), bounciness);
         ball.Velocity = new Vector3(0, 0, speed);
 
         var highest = 0f;
         for (var i = 0; i < 200; i++)
         {
-            scene.Steps(1);
+            scene.Frames(1);
             highest = MathF.Max(highest, ball.Position.Y);
         }
 
@@ -49,11 +50,11 @@ public sealed class SeamTests
     public void RealStepBetweenTiles_StillStopsTheBall()
     {
         // From z = 50 on the tiles are a unit higher: a kerb the ball's radius cannot roll over.
-        var scene = TiledGround(stepAt: 50f, stepHeight: 1f);
-        var ball = scene.Ball(new Vector3(0, 0.5f, 30f));
+        using var scene = TiledGround(stepAt: 50f, stepHeight: 1f);
+        var ball = scene.Sphere(new Vector3(0, 0.5f, 30f));
         ball.Velocity = new Vector3(0, 0, 20f);
 
-        scene.Steps(100);
+        scene.Frames(100);
 
         Assert.True(ball.Position.Z < 50f - 0.45f, $"ball at z = {ball.Position.Z}");
     }
@@ -61,15 +62,15 @@ public sealed class SeamTests
     [Fact]
     public void SeamInAWallOfStackedBoxes_BouncesTheBallStraightBack()
     {
-        var scene = new PhysicsScene();
+        using var scene = TestScene.Empty(GameTime.FixedDeltaTime);
         scene.Box(new Vector3(10, 0.5f, 0), new Vector3(1, 1, 10), "Lower");
         scene.Box(new Vector3(10, 1.5f, 0), new Vector3(1, 1, 10), "Upper");
         // Aimed at the joint between the two boxes, 0.02 below it.
-        var ball = scene.Ball(new Vector3(0, 0.98f, 0), bounciness: 1f);
+        var ball = scene.Sphere(new Vector3(0, 0.98f, 0), bounciness: 1f);
         ball.UseGravity = false;
         ball.Velocity = new Vector3(200, 0, 0);
 
-        scene.Steps(10);
+        scene.Frames(10);
 
         Assert.True(ball.Velocity.X < -190f, $"velocity {ball.Velocity}");
         Assert.InRange(ball.Velocity.Y, -1f, 1f);

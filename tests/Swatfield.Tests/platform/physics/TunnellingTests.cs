@@ -1,4 +1,6 @@
 using System.Numerics;
+using Swatfield.Platform.Core;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Platform.Physics;
 
@@ -15,16 +17,16 @@ public sealed class TunnellingTests
     [InlineData(3000f, 0.8f, 0f)]
     public void FastBall_NeverCrossesAThinWall(float speed, float bounciness, float sideSpeed)
     {
-        var scene = new PhysicsScene();
+        using var scene = TestScene.Empty(GameTime.FixedDeltaTime);
         scene.Box(new Vector3(20, 0, 0), new Vector3(0.5f, 40, 400), "Wall");
-        var ball = scene.Ball(new Vector3(0, 0, 0), bounciness);
+        var ball = scene.Sphere(new Vector3(0, 0, 0), bounciness);
         ball.UseGravity = false;
         ball.Velocity = new Vector3(speed, 0, sideSpeed);
 
         var maxX = float.MinValue;
         for (var i = 0; i < 60; i++)
         {
-            scene.Steps(1);
+            scene.Frames(1);
             maxX = MathF.Max(maxX, ball.Position.X);
         }
 
@@ -37,15 +39,15 @@ public sealed class TunnellingTests
     [InlineData(1000f)]
     public void FastBall_FallingSteeply_NeverCrossesTheGround(float speed)
     {
-        var scene = new PhysicsScene();
+        using var scene = TestScene.Empty(GameTime.FixedDeltaTime);
         scene.Ground(top: 0f, thickness: 0.5f);
-        var ball = scene.Ball(new Vector3(0, 30, 0), bounciness: 0.5f);
+        var ball = scene.Sphere(new Vector3(0, 30, 0), bounciness: 0.5f);
         ball.Velocity = new Vector3(speed * 0.6f, -speed * 0.8f, 0);
 
         var minY = float.MaxValue;
         for (var i = 0; i < 40; i++)
         {
-            scene.Steps(1);
+            scene.Frames(1);
             minY = MathF.Min(minY, ball.Position.Y);
         }
 

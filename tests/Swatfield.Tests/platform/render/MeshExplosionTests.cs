@@ -2,15 +2,20 @@ using System.Numerics;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Hosts;
 using Swatfield.Platform.Render;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Platform.Render;
 
 [Collection("Engine")]
-public sealed class MeshExplosionTests
+public sealed class MeshExplosionTests : IDisposable
 {
-    private static (HeadlessHost Host, MeshExplosion Explosion) Make()
+    private readonly TestEngine engine = new();
+
+    public void Dispose() => engine.Dispose();
+
+    private (HeadlessHost Host, MeshExplosion Explosion) Make()
     {
-        var host = new HeadlessHost();
+        var host = engine.Host;
         var obj = new SceneObject("car");
         obj.Transform.Position = new Vector3(0f, 1f, 50f);
         obj.AddComponent(new MeshRenderer(MeshBuilder.Box(new Vector3(2f, 1f, 4f), Color.Red, "car_mesh"), new Material("paint")));
@@ -98,7 +103,6 @@ public sealed class MeshExplosionTests
     [Fact]
     public void Explode_WithoutAMeshReturnsNothing()
     {
-        _ = new HeadlessHost();
         var explosion = new SceneObject("empty").AddComponent<MeshExplosion>();
         Assert.Null(explosion.Explode());
         Assert.False(explosion.IsPrepared);

@@ -1,19 +1,23 @@
 using System.Numerics;
 using Swatfield.Platform.Core;
-using Swatfield.Platform.Hosts;
 using Swatfield.Platform.Render;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Platform.Render;
 
 [Collection("Engine")]
-public sealed class ParticleAttractorTests
+public sealed class ParticleAttractorTests : IDisposable
 {
+    private readonly TestEngine engine = new();
+
+    public void Dispose() => engine.Dispose();
+
     [Theory]
     [InlineData(ParticleSimulationSpace.World)]
     [InlineData(ParticleSimulationSpace.Local)]
     public void Attractor_BringsEveryParticleToTheTargetAndCountsThem(ParticleSimulationSpace space)
     {
-        var host = new HeadlessHost();
+        var host = engine.Host;
         var obj = new SceneObject("fx");
         obj.Transform.Position = new Vector3(3f, 0f, 0f);
         var system = obj.AddComponent<ParticleSystem>();
@@ -37,7 +41,7 @@ public sealed class ParticleAttractorTests
     [Fact]
     public void Attractor_KeepsParticlesUnderItsTopSpeed()
     {
-        var host = new HeadlessHost();
+        var host = engine.Host;
         var system = new SceneObject("fx").AddComponent<ParticleSystem>();
         system.PlayOnAwake = false;
         system.StartSpeed = 0f;

@@ -2,15 +2,20 @@ using System.Numerics;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Hosts;
 using Swatfield.Platform.Render;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Platform.Render;
 
 [Collection("Engine")]
-public sealed class ParticleSystemTests
+public sealed class ParticleSystemTests : IDisposable
 {
-    private static (HeadlessHost Host, ParticleSystem System) Make(Action<ParticleSystem>? setup = null, bool playOnAwake = true)
+    private readonly TestEngine engine = new();
+
+    public void Dispose() => engine.Dispose();
+
+    private (HeadlessHost Host, ParticleSystem System) Make(Action<ParticleSystem>? setup = null, bool playOnAwake = true)
     {
-        var host = new HeadlessHost();
+        var host = engine.Host;
         var obj = SceneObject.CreateTemplate("fx");
         var p = obj.AddComponent<ParticleSystem>();
         p.PlayOnAwake = playOnAwake;
@@ -238,7 +243,7 @@ public sealed class ParticleSystemTests
     [Fact]
     public void PlayOnAwakeTurnedOffRightAfterAdding_DoesNotPlay()
     {
-        var host = new HeadlessHost();
+        var host = engine.Host;
         var p = new SceneObject("fx").AddComponent<ParticleSystem>();
         Assert.True(p.IsPlaying);
         p.PlayOnAwake = false;
@@ -255,7 +260,7 @@ public sealed class ParticleSystemTests
     [Fact]
     public void SameSeed_RepeatsTheSameParticles()
     {
-        static Vector3[] Run()
+        Vector3[] Run()
         {
             var (host, p) = Make(static s =>
             {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Hosts;
 using Swatfield.Platform.Render;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Platform.Render;
 
@@ -10,17 +11,13 @@ namespace Swatfield.Tests.Platform.Render;
 public sealed class RenderListTests : IDisposable
 {
     private static readonly Mesh Cube = MeshBuilder.Box(Vector3.One, Color.White, "cube");
-    private readonly HeadlessHost host = new(1080, 1920);
+    private readonly TestEngine engine = new(width: 1080, height: 1920);
     private readonly RenderList list = new();
     private readonly Camera camera;
 
-    public RenderListTests()
-    {
-        WorldCurvature.Reset();
-        camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-    }
+    public RenderListTests() => camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
 
-    public void Dispose() => WorldCurvature.Reset();
+    public void Dispose() => engine.Dispose();
 
     private static MeshRenderer Put(string name, Vector3 position, int layer = 0, Transform? parent = null, Material? material = null)
     {
@@ -40,7 +37,7 @@ public sealed class RenderListTests : IDisposable
 
     private string Owner(MeshDrawItem item)
     {
-        foreach (var r in host.Engine.ActiveScene.FindObjectsOfType<MeshRenderer>(includeInactive: true))
+        foreach (var r in engine.Host.Engine.ActiveScene.FindObjectsOfType<MeshRenderer>(includeInactive: true))
             if (r.Transform.LocalToWorld == item.World) return r.Name;
         return "?";
     }
@@ -170,6 +167,7 @@ public sealed class RenderListTests : IDisposable
     public void MainCamera_FromAnEarlierEngineIsNotReturned()
     {
         Assert.Same(camera, Camera.Main);
+        // A bare engine, not a test engine: its reset would forget the camera whatever the render lists do.
         _ = new HeadlessHost();
         Assert.Null(Camera.Main);
     }

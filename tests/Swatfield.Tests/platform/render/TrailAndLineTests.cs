@@ -2,15 +2,20 @@ using System.Numerics;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Hosts;
 using Swatfield.Platform.Render;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Platform.Render;
 
 [Collection("Engine")]
-public sealed class TrailAndLineTests
+public sealed class TrailAndLineTests : IDisposable
 {
-    private static (HeadlessHost Host, TrailRenderer Trail) MakeTrail(float time = 1f, float minDistance = 0.1f, int maxPoints = 128)
+    private readonly TestEngine engine = new();
+
+    public void Dispose() => engine.Dispose();
+
+    private (HeadlessHost Host, TrailRenderer Trail) MakeTrail(float time = 1f, float minDistance = 0.1f, int maxPoints = 128)
     {
-        var host = new HeadlessHost();
+        var host = engine.Host;
         var trail = new SceneObject("ball").AddComponent<TrailRenderer>();
         trail.Time = time;
         trail.MinVertexDistance = minDistance;
@@ -88,7 +93,6 @@ public sealed class TrailAndLineTests
     [Fact]
     public void Line_ChangingTheCountKeepsThePointsAndReadsWorldPositions()
     {
-        _ = new HeadlessHost();
         var obj = new SceneObject("line");
         obj.Transform.Position = new Vector3(0f, 5f, 0f);
         var line = obj.AddComponent<LineRenderer>();

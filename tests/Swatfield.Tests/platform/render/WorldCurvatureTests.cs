@@ -1,14 +1,16 @@
 using System.Numerics;
 using Swatfield.Platform.Core;
-using Swatfield.Platform.Hosts;
 using Swatfield.Platform.Render;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Platform.Render;
 
 [Collection("Engine")]
 public sealed class WorldCurvatureTests : IDisposable
 {
-    public void Dispose() => WorldCurvature.Reset();
+    private readonly TestEngine engine = new(width: 1080, height: 1920);
+
+    public void Dispose() => engine.Dispose();
 
     [Theory]
     [InlineData(0.01f, 0f, 0f, 0f, 10f, -1f)]
@@ -39,7 +41,6 @@ public sealed class WorldCurvatureTests : IDisposable
     [Fact]
     public void Camera_ProjectsAheadToTheCentreAndRightToTheRight()
     {
-        _ = new HeadlessHost(1080, 1920);
         var camera = new SceneObject("cam").AddComponent<Camera>();
         var ahead = camera.WorldToScreenPoint(new Vector3(0f, 0f, 10f));
         Assert.Equal(540f, ahead.X, 2);
@@ -60,7 +61,6 @@ public sealed class WorldCurvatureTests : IDisposable
     [Fact]
     public void Camera_RayThroughTheCentreIsItsForwardAxis()
     {
-        _ = new HeadlessHost(1080, 1920);
         var obj = new SceneObject("cam");
         obj.Transform.Position = new Vector3(1f, 2f, 3f);
         obj.Transform.EulerAngles = new Vector3(0f, 90f, 0f);

@@ -8,14 +8,12 @@ namespace Swatfield.Tests.Platform.Services;
 public sealed class AnalyticsTests : IDisposable
 {
     private static readonly DateTime Now = new(2024, 7, 1, 9, 30, 0, DateTimeKind.Local);
+    private readonly TestEngine engine = new(now: Now);
     private readonly TempDirectory data = new();
-
-    public AnalyticsTests() => Clocks.Device = new ManualClock(Now);
 
     public void Dispose()
     {
-        Analytics.Close();
-        Clocks.Reset();
+        engine.Dispose();
         data.Dispose();
     }
 
@@ -77,23 +75,10 @@ public sealed class AnalyticsTests : IDisposable
     [Fact]
     public void Events_AreObservable_WithOrWithoutAFile()
     {
-        var seen = new List<AnalyticsEvent>();
-        void Record(AnalyticsEvent e)
-        {
-            if (e.Name.StartsWith("observed", StringComparison.Ordinal)) seen.Add(e);
-        }
-        Analytics.EventSent += Record;
-        try
-        {
-            Analytics.DesignEvent("observed:closed");
-            Analytics.Open(data.Path);
-            Analytics.DesignEvent("observed:open", 2.5f);
-        }
-        finally
-        {
-            Analytics.EventSent -= Record;
-        }
+        Analytics.DesignEvent("observed:closed");
+        Analytics.Open(data.Path);
+        Analytics.DesignEvent("observed:open", 2.5f);
 
-        Assert.Equal(new[] { new AnalyticsEvent("observed:closed", null, Now), new AnalyticsEvent("observed:open", 2.5f, Now) }, seen);
+        Assert.Equal(new[] { new AnalyticsEvent("observed:closed", null, Now), new AnalyticsEvent("observed:open", 2.5f, Now) }, engine.Events);
     }
 }

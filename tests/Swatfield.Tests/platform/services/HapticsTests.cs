@@ -1,4 +1,5 @@
 using Swatfield.Platform.Services;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Platform.Services;
 
@@ -8,20 +9,13 @@ public sealed class HapticsTests
     [Fact]
     public void Vibrate_IsReported_ThoughTheDesktopHasNoHaptics()
     {
-        var felt = new List<HapticStrength>();
-        Haptics.Vibrated += felt.Add;
-        try
-        {
-            Haptics.Vibrate(HapticStrength.Medium);
-            Haptics.Vibrate(HapticStrength.Heavy);
-            Haptics.Vibrate(HapticStrength.Light);
-        }
-        finally
-        {
-            Haptics.Vibrated -= felt.Add;
-        }
+        using var engine = new TestEngine();
+
+        Haptics.Vibrate(HapticStrength.Medium);
+        Haptics.Vibrate(HapticStrength.Heavy);
+        Haptics.Vibrate(HapticStrength.Light);
 
         Assert.False(Haptics.IsSupported);
-        Assert.Equal(new[] { HapticStrength.Medium, HapticStrength.Heavy, HapticStrength.Light }, felt);
+        Assert.Equal(new[] { HapticStrength.Medium, HapticStrength.Heavy, HapticStrength.Light }, engine.Vibrations);
     }
 }

@@ -1,5 +1,3 @@
-using System.Text.RegularExpressions;
-using Swatfield.Content.Translations;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Services;
 using Swatfield.Tests.Fixture;
@@ -9,11 +7,9 @@ namespace Swatfield.Tests.Platform.Services;
 [Collection("Engine")]
 public sealed class LocalizationTests : IDisposable
 {
-    public void Dispose()
-    {
-        Localization.Register(English.Table);
-        Localization.CurrentLanguage = Localization.DefaultLanguage;
-    }
+    private readonly TestEngine engine = new();
+
+    public void Dispose() => engine.Dispose();
 
     [Theory]
     [InlineData("having fun?", "Having fun?")]
@@ -66,15 +62,9 @@ public sealed class LocalizationTests : IDisposable
         var changes = 0;
         void Count() => changes++;
         Localization.LanguageChanged += Count;
-        try
-        {
-            Localization.CurrentLanguage = "Testish";
-            Localization.CurrentLanguage = "Testish";
-        }
-        finally
-        {
-            Localization.LanguageChanged -= Count;
-        }
+
+        Localization.CurrentLanguage = "Testish";
+        Localization.CurrentLanguage = "Testish";
 
         Assert.Equal(1, changes);
         Assert.Equal("Ja", Localization.Translate("yes"));
@@ -85,29 +75,5 @@ public sealed class LocalizationTests : IDisposable
     {
         var error = Assert.Throws<ArgumentException>(() => new TranslationTable("Testish", ("yes", "Ja"), ("yes", "Jawohl")));
         Assert.Contains("\"yes\"", error.Message);
-    }
-
-    public static TheoryData<string> EnglishTerms()
-    {
-        var terms = new TheoryData<string>();
-        foreach (var term in English.Table.Terms) terms.Add(term);
-        return terms;
-    }
-
-    [Theory]
-    [MemberData(nameof(EnglishTerms))]
-    public void EnglishText_KeepsThePlaceholdersOfItsTerm(string term)
-    {
-        var text = Localization.Translate(term);
-        Assert.NotEqual("", text);
-        Assert.Equal(Placeholders(term), Placeholders(text));
-    }
-
-    private static string[] Placeholders(string text)
-    {
-        var found = new List<string>();
-        foreach (Match match in Regex.Matches(text, @"\[value\]|\{[XY]\}")) found.Add(match.Value);
-        found.Sort(StringComparer.Ordinal);
-        return found.ToArray();
     }
 }

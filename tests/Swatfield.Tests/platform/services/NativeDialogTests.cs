@@ -1,13 +1,14 @@
 using Swatfield.Platform.Services;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Platform.Services;
 
 [Collection("Engine")]
 public sealed class NativeDialogTests : IDisposable
 {
-    public NativeDialogTests() => NativeDialog.Reset();
+    private readonly TestEngine engine = new();
 
-    public void Dispose() => NativeDialog.Reset();
+    public void Dispose() => engine.Dispose();
 
     [Theory]
     [InlineData(0)]

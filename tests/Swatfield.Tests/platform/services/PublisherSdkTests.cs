@@ -1,15 +1,15 @@
 using Swatfield.Platform.Services;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Platform.Services;
 
 [Collection("Engine")]
 public sealed class PublisherSdkTests : IDisposable
 {
+    private readonly TestEngine engine = new();
     private readonly List<bool> results = new();
 
-    public PublisherSdkTests() => PublisherSdk.Reset();
-
-    public void Dispose() => PublisherSdk.Reset();
+    public void Dispose() => engine.Dispose();
 
     [Fact]
     public void RewardedVideo_ReportsWatched_OnceThreeSecondsOfRealTimePass()

@@ -1,15 +1,17 @@
 using Swatfield.Platform.Services;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Platform.Services;
 
 [Collection("Engine")]
 public sealed class WebBrowserTests : IDisposable
 {
+    private readonly TestEngine engine = new();
     private readonly List<string> opened = new();
 
     public WebBrowserTests() => WebBrowser.Launcher = opened.Add;
 
-    public void Dispose() => WebBrowser.Reset();
+    public void Dispose() => engine.Dispose();
 
     [Theory]
     [InlineData("https://example.org/privacy?lang=en#top", "https://example.org/privacy?lang=en#top")]

@@ -8,12 +8,13 @@ namespace Swatfield.Tests.Platform.Storage;
 public sealed class SaveStoreTests : IDisposable
 {
     private readonly TempDirectory data = new();
+    private readonly TestEngine engine;
 
-    public SaveStoreTests() => PlayerStores.Open(data.Path);
+    public SaveStoreTests() => engine = new TestEngine(dataDirectory: data.Path);
 
     public void Dispose()
     {
-        PlayerStores.Close();
+        engine.Dispose();
         data.Dispose();
     }
 

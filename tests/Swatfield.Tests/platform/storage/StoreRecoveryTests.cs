@@ -8,11 +8,12 @@ namespace Swatfield.Tests.Platform.Storage;
 [Collection("Engine")]
 public sealed class StoreRecoveryTests : IDisposable
 {
+    private readonly TestEngine engine = new();
     private readonly TempDirectory data = new();
 
     public void Dispose()
     {
-        PlayerStores.Close();
+        engine.Dispose();
         data.Dispose();
     }
 

@@ -7,12 +7,13 @@ namespace Swatfield.Tests.Platform.Storage;
 public sealed class StoredSettingsTests : IDisposable
 {
     private readonly TempDirectory data = new();
+    private readonly TestEngine engine;
 
-    public StoredSettingsTests() => PlayerStores.Open(data.Path);
+    public StoredSettingsTests() => engine = new TestEngine(dataDirectory: data.Path);
 
     public void Dispose()
     {
-        PlayerStores.Close();
+        engine.Dispose();
         data.Dispose();
     }
 

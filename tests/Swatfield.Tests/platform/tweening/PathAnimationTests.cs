@@ -1,7 +1,7 @@
 using System.Numerics;
 using Swatfield.Platform.Core;
-using Swatfield.Platform.Hosts;
 using Swatfield.Platform.Tweening;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Platform.Tweening;
 
@@ -40,7 +40,7 @@ public sealed class PathAnimationTests
     [InlineData(3f, 6f, 0f, 2f)]
     public void LinearPath_MovesAtEvenSpeed(float time, float x, float y, float z)
     {
-        _ = new HeadlessHost();
+        using var engine = new TestEngine();
         var path = Pitch(new SceneObject("ball"), PathType.Linear, Bent);
         var p = path.PositionAt(time);
         Assert.Equal(x, p.X, 3);
@@ -52,7 +52,7 @@ public sealed class PathAnimationTests
     [Fact]
     public void CurvedPath_PassesThroughEveryWaypoint()
     {
-        _ = new HeadlessHost();
+        using var engine = new TestEngine();
         Vector3[] arc = [new(0, 2, 10), new(0, 3, 5), new(0, 1, 0)];
         var path = Pitch(new SceneObject("ball"), PathType.CatmullRom, arc);
         Assert.Equal(arc[0], path.Evaluate(0f));
@@ -69,7 +69,8 @@ public sealed class PathAnimationTests
     [InlineData(3f)]
     public void Restart_ArrivesOnTheLastWaypointOnTheFrameTheLaunchIsCalled(float scale)
     {
-        var host = new HeadlessHost();
+        using var engine = new TestEngine();
+        var host = engine.Host;
         var ball = new SceneObject("ball");
         var path = Pitch(ball, PathType.CatmullRom, [new(0, 2, 18), new(0, 2.5f, 9), new(0, 1, 0)], duration: 0.8f);
         var marker = ball.AddComponent<Marker>();
@@ -95,7 +96,8 @@ public sealed class PathAnimationTests
     [Fact]
     public void PointsAreLocalToTheParent_AndLookAlongFacesTheTravel()
     {
-        var host = new HeadlessHost(frameSeconds: 0.05);
+        using var engine = new TestEngine(frameSeconds: 0.05);
+        var host = engine.Host;
         var pitcher = new SceneObject("pitcher");
         pitcher.Transform.Position = new Vector3(100, 0, 0);
         var ball = new SceneObject("ball", pitcher.Transform);
@@ -114,7 +116,7 @@ public sealed class PathAnimationTests
     [Fact]
     public void EditedWaypoints_ArePickedUpWithoutARebuildCall()
     {
-        _ = new HeadlessHost();
+        using var engine = new TestEngine();
         var points = new[] { Vector3.Zero, new Vector3(0, 0, 4) };
         var path = Pitch(new SceneObject("ball"), PathType.Linear, points);
         Assert.Equal(2f, path.Evaluate(0.5f).Z, 4);
@@ -125,7 +127,8 @@ public sealed class PathAnimationTests
     [Fact]
     public void Rewind_PutsTheBallBackOnTheFirstWaypoint()
     {
-        var host = new HeadlessHost(frameSeconds: 0.05);
+        using var engine = new TestEngine(frameSeconds: 0.05);
+        var host = engine.Host;
         var ball = new SceneObject("ball");
         var path = Pitch(ball, PathType.Linear, Bent);
         host.Step();

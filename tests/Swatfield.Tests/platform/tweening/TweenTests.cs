@@ -1,7 +1,7 @@
 using System.Numerics;
 using Swatfield.Platform.Core;
-using Swatfield.Platform.Hosts;
 using Swatfield.Platform.Tweening;
+using Swatfield.Tests.Fixture;
 using TweenComponent = Swatfield.Platform.Tweening.Tween;
 
 namespace Swatfield.Tests.Platform.Tweening;
@@ -44,7 +44,8 @@ public sealed class TweenTests
     [InlineData(3f, true)]
     public void Restart_EndsAfterDelayPlusDuration_OnTheFrameAMatchingInvokeRuns(float scale, bool ignoreTimeScale)
     {
-        var host = new HeadlessHost();
+        using var engine = new TestEngine();
+        var host = engine.Host;
         var obj = new SceneObject("panel");
         var tween = Slide(obj, delay: 0.25f, duration: 0.5f);
         tween.IgnoreTimeScale = ignoreTimeScale;
@@ -75,7 +76,8 @@ public sealed class TweenTests
     [Fact]
     public void Restart_HoldsTheStartValueThroughTheDelay_ThenMovesLinearly()
     {
-        var host = new HeadlessHost(frameSeconds: 0.05);
+        using var engine = new TestEngine(frameSeconds: 0.05);
+        var host = engine.Host;
         var obj = new SceneObject("o");
         var tween = Slide(obj, delay: 0.5f, duration: 1f);
         obj.Transform.LocalPosition = new Vector3(7f, 0f, 0f);
@@ -92,7 +94,8 @@ public sealed class TweenTests
     [Fact]
     public void PlayBackwards_FromTheMiddle_ReturnsToStartInTheTimeItTook()
     {
-        var host = new HeadlessHost(frameSeconds: 0.05);
+        using var engine = new TestEngine(frameSeconds: 0.05);
+        var host = engine.Host;
         var obj = new SceneObject("o");
         var tween = Slide(obj, duration: 1f);
         var completions = 0;
@@ -116,7 +119,8 @@ public sealed class TweenTests
     [Fact]
     public void PlayForward_AfterPlayBackwards_ResumesWithoutDelay()
     {
-        var host = new HeadlessHost(frameSeconds: 0.05);
+        using var engine = new TestEngine(frameSeconds: 0.05);
+        var host = engine.Host;
         var obj = new SceneObject("o");
         var tween = Slide(obj, delay: 1f, duration: 1f);
         host.Step();
@@ -131,7 +135,8 @@ public sealed class TweenTests
     [Fact]
     public void PlayAtItsOwnEnd_StaysAndDoesNotComplete()
     {
-        var host = new HeadlessHost();
+        using var engine = new TestEngine();
+        var host = engine.Host;
         var obj = new SceneObject("o");
         var tween = Slide(obj);
         var completions = 0;
@@ -150,7 +155,8 @@ public sealed class TweenTests
     [Fact]
     public void Rewind_ShowsStartAndStops_RestartThenWaitsTheDelayAgain()
     {
-        var host = new HeadlessHost(frameSeconds: 0.05);
+        using var engine = new TestEngine(frameSeconds: 0.05);
+        var host = engine.Host;
         var obj = new SceneObject("o");
         var tween = Slide(obj, delay: 0.2f, duration: 0.4f);
         host.Step();
@@ -174,7 +180,8 @@ public sealed class TweenTests
     [Fact]
     public void Completed_HandlerMayRestartTheTween()
     {
-        var host = new HeadlessHost(frameSeconds: 0.05);
+        using var engine = new TestEngine(frameSeconds: 0.05);
+        var host = engine.Host;
         var obj = new SceneObject("o");
         var tween = Slide(obj, duration: 0.2f);
         var completions = 0;
@@ -192,7 +199,8 @@ public sealed class TweenTests
     [InlineData(LoopType.PingPong, 2.5, 5f)]
     public void Loops_KeepPlayingWithoutCompleting(LoopType loop, double seconds, float expectedX)
     {
-        var host = new HeadlessHost(frameSeconds: 0.05);
+        using var engine = new TestEngine(frameSeconds: 0.05);
+        var host = engine.Host;
         var obj = new SceneObject("o");
         var tween = Slide(obj, duration: 1f);
         tween.LoopType = loop;
@@ -209,7 +217,8 @@ public sealed class TweenTests
     [Fact]
     public void Kinds_DriveScaleRotationColourAlphaAndAnchoredPosition()
     {
-        var host = new HeadlessHost(frameSeconds: 0.05);
+        using var engine = new TestEngine(frameSeconds: 0.05);
+        var host = engine.Host;
         var obj = new SceneObject("o");
         var fader = obj.AddComponent<Fader>();
         TweenComponent Add(TweenKind kind)
@@ -248,32 +257,24 @@ public sealed class TweenTests
     [Fact]
     public void AlphaWithoutAlphaTarget_FadesTheColour_AndMissingTargetOnlyWarnsOnce()
     {
-        var host = new HeadlessHost(frameSeconds: 0.05);
-        var warnings = new List<string>();
-        void OnLine(LogLevel level, string line) { if (level == LogLevel.Warning) warnings.Add(line); }
-        EngineLog.LineWritten += OnLine;
-        try
-        {
-            var bare = new SceneObject("bare");
-            var orphan = bare.AddComponent<TweenComponent>();
-            orphan.Id = "fade";
-            orphan.Kind = TweenKind.Color;
-            host.Step();
-            orphan.Restart();
-            host.Step(30);
-            Assert.False(orphan.IsPlaying);
-            Assert.Single(warnings);
-        }
-        finally
-        {
-            EngineLog.LineWritten -= OnLine;
-        }
+        using var engine = new TestEngine(frameSeconds: 0.05);
+        var host = engine.Host;
+        var bare = new SceneObject("bare");
+        var orphan = bare.AddComponent<TweenComponent>();
+        orphan.Id = "fade";
+        orphan.Kind = TweenKind.Color;
+        host.Step();
+        orphan.Restart();
+        host.Step(30);
+        Assert.False(orphan.IsPlaying);
+        Assert.Equal(1, engine.Log.Count(LogLevel.Warning));
     }
 
     [Fact]
     public void GameTimeTween_FreezesAtTimeScaleZero_RealTimeTweenDoesNot()
     {
-        var host = new HeadlessHost(frameSeconds: 0.05);
+        using var engine = new TestEngine(frameSeconds: 0.05);
+        var host = engine.Host;
         var a = new SceneObject("a");
         var b = new SceneObject("b");
         var game = Slide(a);
@@ -291,7 +292,8 @@ public sealed class TweenTests
     [Fact]
     public void AutoPlay_RestartsWhenTheObjectIsEnabled()
     {
-        var host = new HeadlessHost(frameSeconds: 0.05);
+        using var engine = new TestEngine(frameSeconds: 0.05);
+        var host = engine.Host;
         var obj = new SceneObject("o");
         obj.SetActive(false);
         var tween = Slide(obj, duration: 0.5f);
@@ -307,7 +309,8 @@ public sealed class TweenTests
     [Fact]
     public void Copies_DoNotShareStateOrListeners()
     {
-        var host = new HeadlessHost(frameSeconds: 0.05);
+        using var engine = new TestEngine(frameSeconds: 0.05);
+        var host = engine.Host;
         var template = SceneObject.CreateTemplate("tpl");
         var tween = Slide(template, duration: 0.5f);
         var calls = 0;

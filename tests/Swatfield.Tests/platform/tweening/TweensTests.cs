@@ -1,7 +1,7 @@
 using System.Numerics;
 using Swatfield.Platform.Core;
-using Swatfield.Platform.Hosts;
 using Swatfield.Platform.Tweening;
+using Swatfield.Tests.Fixture;
 using TweenComponent = Swatfield.Platform.Tweening.Tween;
 
 namespace Swatfield.Tests.Platform.Tweening;
@@ -23,7 +23,7 @@ public sealed class TweensTests
     [Fact]
     public void ById_ReachesOnlyMatchingTweens_ChildrenOnlyWhenAsked()
     {
-        _ = new HeadlessHost();
+        using var engine = new TestEngine();
         var root = new SceneObject("panel");
         var child = new SceneObject("icon", root.Transform);
         child.SetActive(false);
@@ -48,7 +48,7 @@ public sealed class TweensTests
     [Fact]
     public void GetAndTotalTime_ListInOrderAndGiveTheLongestDelayPlusDuration()
     {
-        _ = new HeadlessHost();
+        using var engine = new TestEngine();
         var root = new SceneObject("batter");
         var child = new SceneObject("arm", root.Transform);
         var a = Add(root, "hit", 0.1f, 0.2f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Ui;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Platform.Ui;
 
@@ -17,7 +18,7 @@ public sealed class DrawListTests
     [Fact]
     public void Commands_FollowSiblingOrder_DepthFirst_AndCanvasSortOrder()
     {
-        var ui = new UiScene();
+        using var ui = TestScene.Ui();
         var overlay = UiBuilder.CreateCanvas("Overlay", 5);
         UiBuilder.CreateImage("on top", overlay.Transform, Color.White);
         var a = ui.Panel("a", 0, 0, 500, 500);
@@ -33,7 +34,7 @@ public sealed class DrawListTests
     [Fact]
     public void InactiveObjects_AndDisabledCanvases_AreNotDrawn()
     {
-        var ui = new UiScene();
+        using var ui = TestScene.Ui();
         var a = ui.Panel("a", 0, 0, 500, 500);
         ui.Panel("a child", 0, 0, 100, 100, a.Transform);
         var b = ui.Panel("b", 0, 0, 500, 500);
@@ -48,7 +49,7 @@ public sealed class DrawListTests
     [Fact]
     public void CanvasGroupAlpha_MultipliesDownTheTree()
     {
-        var ui = new UiScene();
+        using var ui = TestScene.Ui();
         var menu = ui.Panel("menu", 0, 0, 500, 500, color: new Color(1, 0, 0, 0.8f));
         var inner = ui.Panel("inner", 0, 0, 100, 100, menu.Transform);
         menu.SceneObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
@@ -66,7 +67,7 @@ public sealed class DrawListTests
     [Fact]
     public void Shapes_AreInWindowPixels_WithTheirSpriteAndRotation()
     {
-        var ui = new UiScene(540, 960);
+        using var ui = TestScene.Ui(540, 960);
         var wheel = UiBuilder.CreateImage("wheel", ui.Root, Color.White, Sprite.Wedge(45, 0.3f));
         wheel.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 800));
         wheel.Transform.LocalEulerAngles = new Vector3(0, 0, 30);
@@ -86,7 +87,7 @@ public sealed class DrawListTests
     [InlineData(ImageFill.Vertical, true, 0, 0, 1000, 30)]
     public void LinearFill_CutsTheRectangle(ImageFill fill, bool reversed, float x, float y, float w, float h)
     {
-        var ui = new UiScene(1080, 1920);
+        using var ui = TestScene.Ui(1080, 1920);
         var bar = ui.Panel("bar", 0, 0, 1000, 100);
         bar.Fill = fill;
         bar.FillReversed = reversed;
@@ -101,7 +102,7 @@ public sealed class DrawListTests
     [Fact]
     public void PressedButton_IsDrawnWithItsPressedTint()
     {
-        var ui = new UiScene();
+        using var ui = TestScene.Ui();
         var button = ui.Button("b", 100, 100, 300, 300);
         button.FadeDuration = 0;
         ((Image)button.TargetGraphic!).Color = new Color(1, 0.5f, 1);
@@ -119,7 +120,7 @@ public sealed class DrawListTests
     [Fact]
     public void Text_WrapsIntoLinesThatFitItsWidth_AndIsScaledToWindowPixels()
     {
-        var ui = new UiScene(540, 960);
+        using var ui = TestScene.Ui(540, 960);
         var text = UiBuilder.CreateText("t", ui.Root, "Tap anywhere to swing the bat at the ball", 60f);
         text.RectTransform.Place(Vector2.Zero, new Vector2(100, 100), new Vector2(500, 600));
         text.Alignment = TextAnchor.UpperLeft;
@@ -136,7 +137,7 @@ public sealed class DrawListTests
     [Fact]
     public void Text_AlignsEachLineInItsRectangle()
     {
-        var ui = new UiScene(1080, 1920);
+        using var ui = TestScene.Ui(1080, 1920);
         var text = UiBuilder.CreateText("t", ui.Root, "Level 7", 50f);
         text.RectTransform.Place(Vector2.Zero, new Vector2(0, 0), new Vector2(1000, 400));
         foreach (var (alignment, expectX) in new[] { (TextAnchor.LowerLeft, 0f), (TextAnchor.LowerRight, 1000f) })
@@ -152,7 +153,7 @@ public sealed class DrawListTests
     [Fact]
     public void Text_AutoFit_ShrinksUntilItFits_AndLaysOutAgainWhenTheContentChanges()
     {
-        var ui = new UiScene(1080, 1920);
+        using var ui = TestScene.Ui(1080, 1920);
         var text = UiBuilder.CreateText("t", ui.Root, "$1.25 Quadrillion", 120f);
         text.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(400, 150));
         text.WordWrap = false;
@@ -167,7 +168,7 @@ public sealed class DrawListTests
     [Fact]
     public void Text_LongWordIsSplitRatherThanOverflowing()
     {
-        var ui = new UiScene(1080, 1920);
+        using var ui = TestScene.Ui(1080, 1920);
         var text = UiBuilder.CreateText("t", ui.Root, "Supercalifragilistic", 60f);
         text.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(200, 600));
         Assert.True(text.Lines.Count > 1);
@@ -183,25 +184,20 @@ public sealed class DrawListTests
     [Fact]
     public void Text_IsLaidOutAgain_WhenTheMeasurerChanges()
     {
-        var ui = new UiScene(1080, 1920);
+        using var ui = TestScene.Ui(1080, 1920);
         var text = UiBuilder.CreateText("t", ui.Root, "one two three", 40f);
         text.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(300, 600));
         Assert.Single(text.Lines);
-        try
-        {
-            UiSystem.TextMeasurer = new WideMeasurer();
-            Assert.Equal(new[] { "one", "two", "three" }, text.Lines.Select(l => l.Value));
-        }
-        finally
-        {
-            UiSystem.TextMeasurer = ApproximateTextMeasurer.Instance;
-        }
+
+        UiSystem.TextMeasurer = new WideMeasurer();
+
+        Assert.Equal(new[] { "one", "two", "three" }, text.Lines.Select(l => l.Value));
     }
 
     [Fact]
     public void Text_LaidOutAgain_ReusesLines_AndDropsOnesNoLongerNeeded()
     {
-        var ui = new UiScene(1080, 1920);
+        using var ui = TestScene.Ui(1080, 1920);
         var text = UiBuilder.CreateText("t", ui.Root, "12 m", 40f);
         text.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(300, 600));
         var first = text.Lines.Single();
@@ -224,7 +220,7 @@ public sealed class DrawListTests
     [Fact]
     public void RecordingRenderer_KeepsTheLastFrame()
     {
-        var ui = new UiScene();
+        using var ui = TestScene.Ui();
         ui.Panel("a", 0, 0, 100, 100);
         var recorder = new RecordingUiRenderer();
         ui.Host.Render = () => UiSystem.Render(recorder);

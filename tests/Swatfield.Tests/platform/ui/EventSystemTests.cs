@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swatfield.Platform.Ui;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Platform.Ui;
 
@@ -9,7 +10,7 @@ public sealed class EventSystemTests
     [Fact]
     public void Canvas_CreatesOneEventSystem()
     {
-        var ui = new UiScene();
+        using var ui = TestScene.Ui();
         UiBuilder.CreateCanvas("second");
         Assert.NotNull(EventSystem.Current);
         Assert.Single(ui.Host.Engine.ActiveScene.FindObjectsOfType<EventSystem>());
@@ -18,7 +19,7 @@ public sealed class EventSystemTests
     [Fact]
     public void Tap_ClicksTheButtonOnce()
     {
-        var ui = new UiScene();
+        using var ui = TestScene.Ui();
         var button = ui.Button("Play", 340, 860, 400, 200);
         var clicks = 0;
         button.Clicked += () => clicks++;
@@ -48,16 +49,16 @@ public sealed class EventSystemTests
     [MemberData(nameof(PressReleaseCases))]
     public void Click_NeedsPressAndReleaseOverTheSameButton(string name, Vector2 press, Vector2 release, int clicksA, int clicksB)
     {
-        var ui = new UiScene();
+        using var ui = TestScene.Ui();
         var a = ui.Button("A", 100, 100, 300, 300);
         var b = ui.Button("B", 600, 100, 300, 300);
         int countA = 0, countB = 0;
         a.Clicked += () => countA++;
         b.Clicked += () => countB++;
 
-        ui.Host.Press(ui.Screen(press.X, press.Y));
+        ui.Host.Press(ui.ScreenPoint(press.X, press.Y));
         ui.Host.Step(3);
-        ui.Host.Release(ui.Screen(release.X, release.Y));
+        ui.Host.Release(ui.ScreenPoint(release.X, release.Y));
         ui.Host.Step(2);
 
         Assert.True(countA == clicksA && countB == clicksB, $"{name}: A {countA}, B {countB}");
@@ -66,7 +67,7 @@ public sealed class EventSystemTests
     [Fact]
     public void DisabledButtons_AreNotClicked_AndStillBlockWhatIsBelow()
     {
-        var ui = new UiScene();
+        using var ui = TestScene.Ui();
         var below = ui.Button("below", 0, 0, 1080, 1920);
         var top = ui.Button("top", 100, 100, 300, 300);
         int belowClicks = 0, topClicks = 0;
@@ -91,7 +92,7 @@ public sealed class EventSystemTests
     [Fact]
     public void ButtonMadeUninteractableWhilePressed_IsNotClicked()
     {
-        var ui = new UiScene();
+        using var ui = TestScene.Ui();
         var button = ui.Button("b", 100, 100, 300, 300);
         var clicks = 0;
         button.Clicked += () => clicks++;
@@ -106,7 +107,7 @@ public sealed class EventSystemTests
     [Fact]
     public void PressedButton_IsTintedAndShrunk_UntilReleased()
     {
-        var ui = new UiScene();
+        using var ui = TestScene.Ui();
         var button = ui.Button("b", 100, 100, 300, 300);
         button.FadeDuration = 0;
         var size = button.RectTransform.WorldRect.Size;
@@ -124,7 +125,7 @@ public sealed class EventSystemTests
     [Fact]
     public void Toggle_FlipsOnEachClick_AndShowsItsCheckmarkWhileOn()
     {
-        var ui = new UiScene();
+        using var ui = TestScene.Ui();
         var toggle = UiBuilder.CreateToggle("Sound", ui.Root, "Sound", isOn: true);
         toggle.RectTransform.Place(Vector2.Zero, new Vector2(100, 100), new Vector2(600, 120));
         var changes = new List<bool>();
@@ -146,7 +147,7 @@ public sealed class EventSystemTests
     [Fact]
     public void Dropdown_OpensOnTap_PicksTheTappedOption_AndCloses()
     {
-        var ui = new UiScene();
+        using var ui = TestScene.Ui();
         var dropdown = UiBuilder.CreateDropdown("Chunks", ui.Root, new[] { "default", "mixed chunks", "city" });
         dropdown.RectTransform.Place(Vector2.Zero, new Vector2(100, 300), new Vector2(600, 100));
         var picked = new List<int>();
@@ -168,7 +169,7 @@ public sealed class EventSystemTests
     [Fact]
     public void Dropdown_TapOutsideTheList_ClosesItWithoutPicking()
     {
-        var ui = new UiScene();
+        using var ui = TestScene.Ui();
         var behind = ui.Button("behind", 0, 1500, 1080, 400);
         var behindClicks = 0;
         behind.Clicked += () => behindClicks++;
@@ -176,7 +177,7 @@ public sealed class EventSystemTests
         dropdown.RectTransform.Place(Vector2.Zero, new Vector2(100, 300), new Vector2(600, 100));
         ui.Tap(ui.CenterOf(dropdown));
 
-        ui.Tap(ui.Screen(540, 1700));
+        ui.Tap(ui.ScreenPoint(540, 1700));
         Assert.False(dropdown.IsExpanded);
         Assert.Equal(0, dropdown.Value);
         Assert.Equal(0, behindClicks);
@@ -185,7 +186,7 @@ public sealed class EventSystemTests
     [Fact]
     public void InputField_TakesTypedText_UntilATapElsewhere()
     {
-        var ui = new UiScene();
+        using var ui = TestScene.Ui();
         var input = UiBuilder.CreateInputField("Colour", ui.Root, "#RRGGBB");
         input.RectTransform.Place(Vector2.Zero, new Vector2(100, 100), new Vector2(600, 100));
         var changes = new List<string>();
@@ -210,7 +211,7 @@ public sealed class EventSystemTests
         Assert.StartsWith("ff8", input.TextComponent!.Content);
         Assert.False(input.Placeholder.Enabled);
 
-        ui.Tap(ui.Screen(900, 1500));
+        ui.Tap(ui.ScreenPoint(900, 1500));
         Assert.False(input.IsFocused);
         Assert.Equal("ff8", input.TextComponent.Content);
         Assert.Equal(new[] { "f", "ff", "ff0", "ff", "ff8" }, changes);
@@ -220,7 +221,7 @@ public sealed class EventSystemTests
     [Fact]
     public void InputField_RespectsItsCharacterLimit_AndEndsOnEnter()
     {
-        var ui = new UiScene();
+        using var ui = TestScene.Ui();
         var input = UiBuilder.CreateInputField("Level", ui.Root, "level");
         input.RectTransform.Place(Vector2.Zero, new Vector2(100, 100), new Vector2(600, 100));
         input.CharacterLimit = 3;

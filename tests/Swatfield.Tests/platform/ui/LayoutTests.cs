@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swatfield.Platform.Ui;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Platform.Ui;
 
@@ -9,7 +10,7 @@ public sealed class LayoutTests
     [Fact]
     public void VerticalLayout_StacksActiveChildrenInSiblingOrder()
     {
-        var ui = new UiScene(1080, 1920);
+        using var ui = TestScene.Ui(1080, 1920);
         var list = ui.Panel("list", 100, 100, 600, 1000);
         var layout = list.SceneObject.AddComponent<VerticalLayout>();
         layout.Padding = new RectOffset(10, 20, 30, 40);
@@ -41,7 +42,7 @@ public sealed class LayoutTests
     [InlineData(TextAnchor.UpperRight, 400f)]
     public void VerticalLayout_AlignsChildrenItDoesNotStretch(TextAnchor alignment, float x)
     {
-        var ui = new UiScene(1080, 1920);
+        using var ui = TestScene.Ui(1080, 1920);
         var list = ui.Panel("list", 0, 0, 600, 1000);
         var layout = list.SceneObject.AddComponent<VerticalLayout>();
         layout.ControlChildWidth = false;
@@ -55,7 +56,7 @@ public sealed class LayoutTests
     [Fact]
     public void VerticalLayout_FittingItsContent_TakesTheChildrensHeight()
     {
-        var ui = new UiScene(1080, 1920);
+        using var ui = TestScene.Ui(1080, 1920);
         var list = ui.Panel("list", 0, 100, 600, 10);
         var layout = list.SceneObject.AddComponent<VerticalLayout>();
         layout.FitContentHeight = true;
@@ -69,7 +70,7 @@ public sealed class LayoutTests
     [Fact]
     public void GridLayout_FillsRowsLeftToRight_WithAsManyColumnsAsFit()
     {
-        var ui = new UiScene(1080, 1920);
+        using var ui = TestScene.Ui(1080, 1920);
         var grid = ui.Panel("grid", 40, 100, 1000, 800);
         var layout = grid.SceneObject.AddComponent<GridLayout>();
         layout.CellSize = new Vector2(200, 100);
@@ -94,7 +95,7 @@ public sealed class LayoutTests
     [Fact]
     public void NestedLayouts_AreLaidOutBeforeTheyArePlaced()
     {
-        var ui = new UiScene(1080, 1920);
+        using var ui = TestScene.Ui(1080, 1920);
         var column = ui.Panel("column", 0, 0, 1000, 1900);
         var outer = column.SceneObject.AddComponent<VerticalLayout>();
         outer.Spacing = 10;

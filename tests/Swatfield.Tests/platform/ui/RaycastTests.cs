@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Ui;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Platform.Ui;
 
@@ -12,54 +13,54 @@ public sealed class RaycastTests
     [InlineData(1080, 1920)]
     public void Raycast_FindsTheButtonUnderThePointer_AndNothingBesideIt(int width, int height)
     {
-        var ui = new UiScene(width, height);
+        using var ui = TestScene.Ui(width, height);
         var button = ui.Button("Play", 340, 860, 400, 200);
         var image = button.TargetGraphic!;
 
-        Assert.Equal(new[] { image }, ui.Hits(ui.Screen(540, 960)));
-        Assert.Equal(new[] { image }, ui.Hits(ui.Screen(341, 861)));
-        Assert.Empty(ui.Hits(ui.Screen(330, 960)));
-        Assert.Empty(ui.Hits(ui.Screen(540, 1061)));
-        Assert.Empty(ui.Hits(ui.Screen(745, 960)));
+        Assert.Equal(new[] { image }, ui.Hits(ui.ScreenPoint(540, 960)));
+        Assert.Equal(new[] { image }, ui.Hits(ui.ScreenPoint(341, 861)));
+        Assert.Empty(ui.Hits(ui.ScreenPoint(330, 960)));
+        Assert.Empty(ui.Hits(ui.ScreenPoint(540, 1061)));
+        Assert.Empty(ui.Hits(ui.ScreenPoint(745, 960)));
     }
 
     [Fact]
     public void Raycast_ListsEveryHit_TopmostFirst()
     {
-        var ui = new UiScene();
+        using var ui = TestScene.Ui();
         var back = ui.Panel("back", 0, 0, 1080, 1920);
         var card = ui.Panel("card", 100, 100, 800, 800, back.Transform);
         var badge = ui.Panel("badge", 50, 50, 100, 100, card.Transform);
         var later = ui.Panel("later sibling", 120, 120, 100, 100);
 
-        var hits = ui.Hits(ui.Screen(180, 180));
+        var hits = ui.Hits(ui.ScreenPoint(180, 180));
         Assert.Equal(new Graphic[] { later, badge, card, back }, hits);
     }
 
     [Fact]
     public void Raycast_HigherSortOrderCanvasIsHitFirst()
     {
-        var ui = new UiScene();
+        using var ui = TestScene.Ui();
         var low = ui.Panel("low", 0, 0, 500, 500);
         var overlay = UiBuilder.CreateCanvas("Overlay", 10);
         var high = UiBuilder.CreateImage("high", overlay.Transform, Color.White);
         high.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(500, 500));
         ui.Canvas.SortOrder = 20;
 
-        Assert.Equal(new Graphic[] { low, high }, ui.Hits(ui.Screen(10, 10)));
+        Assert.Equal(new Graphic[] { low, high }, ui.Hits(ui.ScreenPoint(10, 10)));
         ui.Canvas.SortOrder = 0;
-        Assert.Equal(new Graphic[] { high, low }, ui.Hits(ui.Screen(10, 10)));
+        Assert.Equal(new Graphic[] { high, low }, ui.Hits(ui.ScreenPoint(10, 10)));
     }
 
     [Fact]
     public void CanvasGroup_ThatDoesNotBlock_LetsTapsThroughToWhatLiesBelow()
     {
-        var ui = new UiScene();
+        using var ui = TestScene.Ui();
         var below = ui.Panel("below", 0, 0, 1080, 1920);
         var menu = ui.Panel("menu", 0, 0, 1080, 1920);
         var button = ui.Button("inside", 100, 100, 300, 300, menu.Transform);
         var group = menu.SceneObject.AddComponent<CanvasGroup>();
-        var point = ui.Screen(200, 200);
+        var point = ui.ScreenPoint(200, 200);
         Assert.Equal(button.TargetGraphic, ui.Hits(point)[0]);
 
         group.BlocksRaycasts = false;
@@ -72,11 +73,11 @@ public sealed class RaycastTests
     [Fact]
     public void InactiveObjectsDisabledGraphicsAndNonTargets_AreNotHit()
     {
-        var ui = new UiScene();
+        using var ui = TestScene.Ui();
         var holder = ui.Panel("holder", 0, 0, 600, 600);
         holder.RaycastTarget = false;
         var child = ui.Panel("child", 0, 0, 300, 300, holder.Transform);
-        var point = ui.Screen(100, 100);
+        var point = ui.ScreenPoint(100, 100);
         Assert.Equal(new Graphic[] { child }, ui.Hits(point));
 
         child.Enabled = false;
@@ -92,17 +93,17 @@ public sealed class RaycastTests
     [Fact]
     public void TransparentPanel_StillBlocksTaps()
     {
-        var ui = new UiScene();
+        using var ui = TestScene.Ui();
         var blocker = ui.Panel("blocker", 0, 0, 1080, 1920, color: Color.Clear);
-        Assert.Equal(new Graphic[] { blocker }, ui.Hits(ui.Screen(500, 500)));
+        Assert.Equal(new Graphic[] { blocker }, ui.Hits(ui.ScreenPoint(500, 500)));
     }
 
     [Fact]
     public void IsPointerOverUi_FollowsThePointer_AndIsFalseForTheTapKey()
     {
-        var ui = new UiScene();
+        using var ui = TestScene.Ui();
         ui.Button("Upgrade", 0, 1700, 1080, 220);
-        ui.Host.MovePointer(ui.Screen(500, 1800));
+        ui.Host.MovePointer(ui.ScreenPoint(500, 1800));
         ui.Host.Step();
         Assert.True(UiRaycaster.IsPointerOverUi());
 
@@ -112,7 +113,7 @@ public sealed class RaycastTests
         Assert.True(Input.TapFromKey);
         Assert.False(UiRaycaster.IsPointerOverUi());
 
-        ui.Host.MovePointer(ui.Screen(500, 500));
+        ui.Host.MovePointer(ui.ScreenPoint(500, 500));
         ui.Host.Step();
         Assert.False(UiRaycaster.IsPointerOverUi());
     }
@@ -120,7 +121,7 @@ public sealed class RaycastTests
     [Fact]
     public void ElementsInAScrollView_AreOnlyHitInsideTheViewport()
     {
-        var ui = new UiScene();
+        using var ui = TestScene.Ui();
         var view = UiBuilder.CreateScrollView("list", ui.Root, Color.Gray, out var content);
         view.RectTransform.Place(Vector2.Zero, new Vector2(0, 200), new Vector2(1080, 400));
         var rows = new List<Image>();
@@ -133,8 +134,8 @@ public sealed class RaycastTests
         ui.Host.Step();
 
         // Row 1 spans 300..600 of the content (500..800 on the canvas); the viewport ends at 600.
-        Assert.Equal(rows[1], ui.Hits(ui.Screen(540, 550))[0]);
-        var belowViewport = ui.Hits(ui.Screen(540, 700));
+        Assert.Equal(rows[1], ui.Hits(ui.ScreenPoint(540, 550))[0]);
+        var belowViewport = ui.Hits(ui.ScreenPoint(540, 700));
         Assert.DoesNotContain(rows[1], belowViewport);
         Assert.Empty(belowViewport);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Ui;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Platform.Ui;
 
@@ -29,7 +30,7 @@ public sealed class RectTransformTests
     {
         foreach (var (w, h) in new[] { (540, 960), (1080, 1920) })
         {
-            var ui = new UiScene(w, h);
+            using var ui = TestScene.Ui(w, h);
             var rt = UiBuilder.CreateRect(name, ui.Root);
             rt.AnchorMin = aMin;
             rt.AnchorMax = aMax;
@@ -49,7 +50,7 @@ public sealed class RectTransformTests
     [InlineData(2160, 1920, 1f, 2160, 1920)]
     public void Canvas_FitsTheWholeReferenceLayout(int width, int height, float scale, float canvasW, float canvasH)
     {
-        var ui = new UiScene(width, height);
+        using var ui = TestScene.Ui(width, height);
         Assert.Equal(scale, ui.Canvas.ScaleFactor, 4);
         Assert.Equal(canvasW, ui.Canvas.Size.X, 1);
         Assert.Equal(canvasH, ui.Canvas.Size.Y, 1);
@@ -58,7 +59,7 @@ public sealed class RectTransformTests
     [Fact]
     public void Canvas_MatchWidthOrHeight_FollowsTheChosenSide()
     {
-        var ui = new UiScene(1080, 1080);
+        using var ui = TestScene.Ui(1080, 1080);
         ui.Canvas.ScaleMode = CanvasScaleMode.MatchWidthOrHeight;
         ui.Canvas.MatchWidthOrHeight = 0;
         Assert.Equal(1f, ui.Canvas.ScaleFactor, 4);
@@ -69,7 +70,7 @@ public sealed class RectTransformTests
     [Fact]
     public void Child_IsLaidOutInItsParentsRectangle_AndInheritsItsScale()
     {
-        var ui = new UiScene(1080, 1920);
+        using var ui = TestScene.Ui(1080, 1920);
         var parent = ui.Panel("parent", 100, 200, 400, 300);
         var child = UiBuilder.CreateRect("child", parent.Transform).Stretch(10, 20, 30, 40);
         AssertRect(new Rect(110, 220, 360, 240), child.WorldRect);
@@ -83,7 +84,7 @@ public sealed class RectTransformTests
     [Fact]
     public void Rotation_TurnsTheRectangleForDrawingAndHits()
     {
-        var ui = new UiScene(1080, 1920);
+        using var ui = TestScene.Ui(1080, 1920);
         var bar = UiBuilder.CreateImage("bar", ui.Root, Color.White);
         bar.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 100));
         var below = new Vector2(540, 960 + 80);
@@ -98,7 +99,7 @@ public sealed class RectTransformTests
     [Fact]
     public void PositiveTurn_IsCounterClockwiseOnScreen()
     {
-        var ui = new UiScene(1080, 1920);
+        using var ui = TestScene.Ui(1080, 1920);
         var arm = UiBuilder.CreateRect("arm", ui.Root).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10));
         var tip = UiBuilder.CreateRect("tip", arm.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(100, 0), new Vector2(10, 10));
         arm.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
@@ -111,7 +112,7 @@ public sealed class RectTransformTests
     [Fact]
     public void Offsets_RoundTripThroughSizeAndPosition()
     {
-        var ui = new UiScene(1080, 1920);
+        using var ui = TestScene.Ui(1080, 1920);
         var rt = UiBuilder.CreateRect("r", ui.Root);
         rt.AnchorMin = Vector2.Zero;
         rt.AnchorMax = Vector2.One;
@@ -126,7 +127,7 @@ public sealed class RectTransformTests
     [Fact]
     public void ElementOutsideAnyCanvas_HasNoRectangle()
     {
-        _ = new UiScene();
+        using var ui = TestScene.Ui();
         var loose = new SceneObject("loose").AddComponent<RectTransform>();
         Assert.Equal(default, loose.WorldRect);
         Assert.False(loose.ContainsScreenPoint(new Vector2(0, 0)));

@@ -1,6 +1,7 @@
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Services;
 using Swatfield.Platform.Ui;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Platform.Ui;
 
@@ -13,7 +14,7 @@ public sealed class RewardedVideoOverlayTests
     [InlineData(3f)]
     public void Video_ReportsWatchedAfterItsDurationOfRealTime(float timeScale)
     {
-        var ui = new UiScene();
+        using var ui = TestScene.Ui();
         var overlay = new RewardedVideoOverlay();
         bool? result = null;
         GameTime.TimeScale = timeScale;
@@ -23,17 +24,17 @@ public sealed class RewardedVideoOverlayTests
 
         ui.Host.RunSeconds(2.9);
         Assert.Null(result);
-        Assert.True(UiRaycaster.IsPointOverUi(ui.Screen(540, 300)));
+        Assert.True(UiRaycaster.IsPointOverUi(ui.ScreenPoint(540, 300)));
         ui.Host.RunSeconds(0.2);
         Assert.True(result);
         Assert.False(overlay.IsPlaying);
-        Assert.False(UiRaycaster.IsPointOverUi(ui.Screen(540, 300)));
+        Assert.False(UiRaycaster.IsPointOverUi(ui.ScreenPoint(540, 300)));
     }
 
     [Fact]
     public void ClosingEarly_ReportsNotWatched_Once()
     {
-        var ui = new UiScene();
+        using var ui = TestScene.Ui();
         var overlay = new RewardedVideoOverlay();
         var results = new List<bool>();
         overlay.Show(results.Add);
@@ -47,13 +48,13 @@ public sealed class RewardedVideoOverlayTests
     [Fact]
     public void TapsDuringTheVideo_DoNotReachTheGame()
     {
-        var ui = new UiScene();
+        using var ui = TestScene.Ui();
         var behind = ui.Button("behind", 0, 0, 1080, 1920);
         var clicks = 0;
         behind.Clicked += () => clicks++;
         var overlay = new RewardedVideoOverlay();
         overlay.Show(_ => { });
-        ui.Tap(ui.Screen(540, 200));
+        ui.Tap(ui.ScreenPoint(540, 200));
         Assert.Equal(0, clicks);
         Assert.True(overlay.IsPlaying);
     }
@@ -61,7 +62,7 @@ public sealed class RewardedVideoOverlayTests
     [Fact]
     public void SecondRequestWhilePlaying_IsRefused_AndTheFirstGoesOn()
     {
-        var ui = new UiScene();
+        using var ui = TestScene.Ui();
         var overlay = new RewardedVideoOverlay();
         var first = new List<bool>();
         var second = new List<bool>();
@@ -79,19 +80,12 @@ public sealed class RewardedVideoOverlayTests
     [Fact]
     public void PublisherSdk_PlaysItsRewardedVideosOnTheOverlay()
     {
-        try
-        {
-            var ui = new UiScene();
-            var overlay = RewardedVideoOverlay.Install();
-            bool? result = null;
-            PublisherSdk.ShowRewardedVideo(w => result = w);
-            Assert.True(overlay.IsPlaying);
-            ui.Host.RunSeconds(3.1);
-            Assert.True(result);
-        }
-        finally
-        {
-            PublisherSdk.Reset();
-        }
+        using var ui = TestScene.Ui();
+        var overlay = RewardedVideoOverlay.Install();
+        bool? result = null;
+        PublisherSdk.ShowRewardedVideo(w => result = w);
+        Assert.True(overlay.IsPlaying);
+        ui.Host.RunSeconds(3.1);
+        Assert.True(result);
     }
 }

@@ -1,15 +1,16 @@
 using System.Numerics;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Ui;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Platform.Ui;
 
 [Collection("Engine")]
 public sealed class ScrollViewTests
 {
-    private sealed class Fixture
+    private sealed class Fixture : IDisposable
     {
-        public readonly UiScene Ui = new();
+        public readonly TestScene Ui = TestScene.Ui();
         public readonly ScrollView View;
         public readonly RectTransform Content;
         public readonly List<Button> Rows = new();
@@ -29,19 +30,21 @@ public sealed class ScrollViewTests
             Ui.Host.Step();
         }
 
+        public void Dispose() => Ui.Dispose();
+
         public float ContentTop => Content.WorldRect.Y / Ui.Scale;
 
         public void Drag(Vector2 from, Vector2 to, int steps = 10)
         {
-            Ui.Host.Press(Ui.Screen(from.X, from.Y));
+            Ui.Host.Press(Ui.ScreenPoint(from.X, from.Y));
             Ui.Host.Step();
             for (var i = 1; i <= steps; i++)
             {
                 var p = Vector2.Lerp(from, to, i / (float)steps);
-                Ui.Host.MovePointer(Ui.Screen(p.X, p.Y));
+                Ui.Host.MovePointer(Ui.ScreenPoint(p.X, p.Y));
                 Ui.Host.Step();
             }
-            Ui.Host.Release(Ui.Screen(to.X, to.Y));
+            Ui.Host.Release(Ui.ScreenPoint(to.X, to.Y));
             Ui.Host.Step(2);
         }
     }
@@ -49,7 +52,7 @@ public sealed class ScrollViewTests
     [Fact]
     public void Drag_MovesTheContentWithThePointer_WithoutClickingTheRowPressed()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         var clicks = 0;
         f.Rows[1].Clicked += () => clicks++;
         Assert.Equal(400, f.ContentTop, 1);
@@ -63,7 +66,7 @@ public sealed class ScrollViewTests
     [Fact]
     public void Drag_StopsAtBothEnds()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         f.Drag(new Vector2(500, 500), new Vector2(500, 1300));
         Assert.Equal(400, f.ContentTop, 1);
         Assert.Equal(1f, f.View.VerticalNormalizedPosition, 3);
@@ -78,9 +81,9 @@ public sealed class ScrollViewTests
     [Fact]
     public void Wheel_ScrollsTheViewUnderThePointer()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         f.View.ScrollSensitivity = 100;
-        f.Ui.Host.MovePointer(f.Ui.Screen(500, 900));
+        f.Ui.Host.MovePointer(f.Ui.ScreenPoint(500, 900));
         f.Ui.Host.Scroll(-3);
         f.Ui.Host.Step();
         Assert.Equal(100, f.ContentTop, 1);
@@ -92,7 +95,7 @@ public sealed class ScrollViewTests
     [Fact]
     public void NormalizedPosition_SetRightAfterAddingRows_UsesTheirSize()
     {
-        var ui = new UiScene();
+        using var ui = TestScene.Ui();
         var view = UiBuilder.CreateScrollView("list", ui.Root, Color.Gray, out var content);
         view.RectTransform.Place(Vector2.Zero, new Vector2(0, 0), new Vector2(1000, 1000));
         for (var i = 0; i < 8; i++) UiBuilder.CreateRect("row", content.Transform).SizeDelta = new Vector2(0, 250);
@@ -106,7 +109,7 @@ public sealed class ScrollViewTests
     [Fact]
     public void ShortContent_StaysAtTheTop()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         for (var i = 4; i < 10; i++) f.Rows[i].SceneObject.SetActive(false);
         f.Ui.Host.Step();
         f.Drag(new Vector2(500, 900), new Vector2(500, 500));
@@ -116,7 +119,7 @@ public sealed class ScrollViewTests
     [Fact]
     public void Rows_AreDrawnOnlyInsideTheViewport_AndClippedToIt()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         var list = new UiDrawList();
         UiSystem.BuildDrawList(list);
         var viewport = f.View.RectTransform.WorldRect;

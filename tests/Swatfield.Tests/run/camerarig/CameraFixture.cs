@@ -3,51 +3,48 @@ using Swatfield.Platform.Core;
 using Swatfield.Platform.Hosts;
 using Swatfield.Platform.Render;
 using Swatfield.Run.CameraRig;
-using Swatfield.Run.Flow;
-using Swatfield.Run.Tuning;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Run.CameraRig;
 
-/// <summary>A batter's flags holder standing in for the batter.</summary>
-internal sealed class SwingGate : ISwingGate
+/// <summary>
+/// The authored main camera at a known pose (the tests' arithmetic starts from it), the camera tuning given or as
+/// authored, a stand-in batter, and a bare ball carrying the camera's two pivots. Started.
+/// </summary>
+internal sealed class CameraFixture : IDisposable
 {
-    public eCanSwing CanSwing { get; set; }
-}
-
-/// <summary>A headless engine with camera settings, a main camera and a ball with its two camera pivots.</summary>
-internal sealed class CameraFixture
-{
-    public CameraFixture(_CameraPropertiesAlternate? settings = null, bool withInstance = false, double frameSeconds = 0.02)
+    public CameraFixture(_CameraPropertiesAlternate? tuning = null, double frameSeconds = 0.02)
     {
-        Host = new HeadlessHost { FrameSeconds = frameSeconds };
-        WorldCurvature.Reset();
-        Settings = settings ?? new _CameraPropertiesAlternate();
-        new SceneObject("GameSettings").AddComponent(new GameSettings { cameraPropertiesAlternate = Settings });
-
-        CameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        CameraObject.Transform.Position = new Vector3(0f, 2f, -5f);
-        CameraObject.Transform.EulerAngles = new Vector3(10f, 5f, 0f);
-        Camera = CameraObject.AddComponent(new Camera { Sky = SharedSky });
-        if (withInstance) Instance = CameraObject.AddComponent<CameraInstance>();
-
+        Scene = new TestScene(new TestEngine(frameSeconds), ScenePart.Settings | ScenePart.Camera,
+            settings: s => s.cameraPropertiesAlternate = tuning ?? s.cameraPropertiesAlternate,
+            authored: s =>
+            {
+                s.MainCamera.Transform.Position = new Vector3(0f, 2f, -5f);
+                s.MainCamera.Transform.EulerAngles = new Vector3(10f, 5f, 0f);
+            });
+        SharedSky = Camera.Sky!;
         Ball = new SceneObject("Ball");
         RotationPivot = new SceneObject("CameraRotationPivot", Ball.Transform);
         Pivot = new SceneObject("CameraPivot", RotationPivot.Transform);
         CameraMovement.RegisterBall(Ball.Transform, Pivot.Transform, RotationPivot.Transform);
         CameraMovement.Batter = Gate;
-        Host.Step();
+        Scene.Start();
     }
 
-    public HeadlessHost Host { get; }
-    public _CameraPropertiesAlternate Settings { get; }
-    public SceneObject CameraObject { get; }
-    public Camera Camera { get; }
-    public CameraInstance? Instance { get; }
+    public TestScene Scene { get; }
+    public HeadlessHost Host => Scene.Host;
+    public SceneObject CameraObject => Scene.MainCamera;
+    public Camera Camera => CameraObject.GetComponent<Camera>()!;
+    public CameraInstance Instance => CameraObject.GetComponent<CameraInstance>()!;
+    public CameraMovement Rig => CameraMovement.Instance!;
+
+    /// <summary>The sky as authored, before the camera took its own copy.</summary>
+    public Sky SharedSky { get; }
+
     public SceneObject Ball { get; }
     public SceneObject RotationPivot { get; }
     public SceneObject Pivot { get; }
     public SwingGate Gate { get; } = new();
-    public Sky SharedSky { get; } = new();
 
-    public CameraMovement Rig => CameraMovement.Instance!;
+    public void Dispose() => Scene.Dispose();
 }

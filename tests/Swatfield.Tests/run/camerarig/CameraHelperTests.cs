@@ -1,8 +1,8 @@
 using System.Numerics;
 using Swatfield.Platform.Core;
-using Swatfield.Platform.Hosts;
 using Swatfield.Platform.Render;
 using Swatfield.Run.CameraRig;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Run.CameraRig;
 
@@ -12,23 +12,14 @@ public sealed class CameraHelperTests
     [Fact]
     public void LockRotation_WithNoAxisLocked_WarnsAndRemovesItself()
     {
-        var host = new HeadlessHost();
-        var lines = new List<string>();
-        void Record(LogLevel level, string line) { if (level == LogLevel.Warning) lines.Add(line); }
-        EngineLog.LineWritten += Record;
-        try
-        {
-            var obj = new SceneObject("Flag");
-            obj.AddComponent(new LockRotation());
-            host.Step();
+        using var engine = new TestEngine();
+        var host = engine.Host;
+        var obj = new SceneObject("Flag");
+        obj.AddComponent(new LockRotation());
+        host.Step();
 
-            Assert.Null(obj.GetComponent<LockRotation>());
-            Assert.Contains("Lock rotation is not set on this item! Consider removing this script. Object = Flag", lines);
-        }
-        finally
-        {
-            EngineLog.LineWritten -= Record;
-        }
+        Assert.Null(obj.GetComponent<LockRotation>());
+        Assert.True(engine.Log.Logged(LogLevel.Warning, "Lock rotation is not set on this item! Consider removing this script. Object = Flag"));
     }
 
     [Theory]
@@ -36,7 +27,8 @@ public sealed class CameraHelperTests
     [InlineData(true)]
     public void LockRotation_HoldsTheLockedAxes_AndFollowsTheOthers(bool lateUpdate)
     {
-        var host = new HeadlessHost { FrameSeconds = 0.02 };
+        using var engine = new TestEngine(frameSeconds: 0.02);
+        var host = engine.Host;
         var obj = new SceneObject("Shadow");
         obj.Transform.EulerAngles = new Vector3(0f, 30f, 0f);
         obj.AddComponent(new LockRotation { lockY = true, lateUpdate = lateUpdate });
@@ -53,7 +45,8 @@ public sealed class CameraHelperTests
     [Fact]
     public void LockPosition_PutsTheLockedAxesBack()
     {
-        var host = new HeadlessHost();
+        using var engine = new TestEngine();
+        var host = engine.Host;
         var obj = new SceneObject("Marker");
         obj.Transform.Position = new Vector3(1f, 2f, 3f);
         obj.AddComponent(new LockPosition { LockY = true, LockZ = true });
@@ -67,7 +60,8 @@ public sealed class CameraHelperTests
     [Fact]
     public void FollowBallPosition_CopiesOnlyTheFlaggedAxes()
     {
-        var host = new HeadlessHost();
+        using var engine = new TestEngine();
+        var host = engine.Host;
         var ball = new SceneObject("Ball");
         var pivot = new SceneObject("Pivot", ball.Transform);
         CameraMovement.RegisterBall(ball.Transform, pivot.Transform, pivot.Transform);
@@ -85,7 +79,8 @@ public sealed class CameraHelperTests
     [Fact]
     public void Billboard_FacesTheMainCamera()
     {
-        var host = new HeadlessHost();
+        using var engine = new TestEngine();
+        var host = engine.Host;
         var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         cam.AddComponent<Camera>();
         cam.Transform.Position = new Vector3(0f, 5f, -10f);
@@ -101,7 +96,8 @@ public sealed class CameraHelperTests
     [Fact]
     public void FixedTrail_HalfASecond_KeepsTwentySixPoints_NewestFirst()
     {
-        var host = new HeadlessHost { FrameSeconds = 0.02 };
+        using var engine = new TestEngine(frameSeconds: 0.02);
+        var host = engine.Host;
         var obj = new SceneObject("Ball");
         var lineObject = new SceneObject("Trail");
         var line = lineObject.AddComponent<LineRenderer>();
@@ -122,7 +118,8 @@ public sealed class CameraHelperTests
     [Fact]
     public void FixedTrail_ShrinksToOnePointWhileTheLineIsOff_AndRegrows()
     {
-        var host = new HeadlessHost { FrameSeconds = 0.02 };
+        using var engine = new TestEngine(frameSeconds: 0.02);
+        var host = engine.Host;
         var obj = new SceneObject("Ball");
         var lineObject = new SceneObject("Trail");
         var line = lineObject.AddComponent<LineRenderer>();

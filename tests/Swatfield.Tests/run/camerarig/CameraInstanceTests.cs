@@ -19,13 +19,13 @@ public sealed class CameraInstanceTests
         rotatedPointIPhoneX = new Vector3(9f, 9f, 9f),
         rotatedRotationIPhoneX = new Vector3(0f, 0f, 0f),
         moveDuration = duration,
-    }, withInstance: true, frameSeconds: 0.05);
+    }, frameSeconds: 0.05);
 
     [Fact]
     public void Start_TakesTheMenuViewForTheScreen()
     {
-        var f = MenuFixture();
-        Assert.Equal(new Vector3(4f, 1f, 1f), f.Instance!.UpgradePoint);
+        using var f = MenuFixture();
+        Assert.Equal(new Vector3(4f, 1f, 1f), f.Instance.UpgradePoint);
         Assert.Same(f.Instance, CameraInstance.Instance);
         Assert.Equal(new Vector3(0f, 2f, -5f), f.Instance.StartPoint);
     }
@@ -33,8 +33,8 @@ public sealed class CameraInstanceTests
     [Fact]
     public void MoveToFront_BlocksTheSwingAtOnce_AndArrivesAtTheMenuView()
     {
-        var f = MenuFixture();
-        var camera = f.Instance!;
+        using var f = MenuFixture();
+        var camera = f.Instance;
 
         camera.MoveToFront();
         Assert.True(f.Gate.CanSwing.GetBit(eCanSwing.NoCharacterMenu));
@@ -48,8 +48,8 @@ public sealed class CameraInstanceTests
     [Fact]
     public void MoveToFront_AtTheMenuView_SetsTheFlagAndEndsAtOnce()
     {
-        var f = MenuFixture();
-        var camera = f.Instance!;
+        using var f = MenuFixture();
+        var camera = f.Instance;
         camera.MoveToFront();
         f.Host.RunUntil(() => !camera.IsMoving, 60);
         var pose = f.CameraObject.Transform.Position;
@@ -65,8 +65,8 @@ public sealed class CameraInstanceTests
     [Fact]
     public void MoveToBack_ReversingHalfway_TakesHalfTheDuration_AndOnlyThenFreesTheSwing()
     {
-        var f = MenuFixture(duration: 1f);
-        var camera = f.Instance!;
+        using var f = MenuFixture(duration: 1f);
+        var camera = f.Instance;
         camera.MoveToFront();
         Assert.True(f.Host.RunUntil(() => camera.MovePoint >= 0.5f, 60));
         var reversedAt = camera.MovePoint;
@@ -94,8 +94,8 @@ public sealed class CameraInstanceTests
     [Fact]
     public void MoveToBack_LeavesOtherFlagsAlone()
     {
-        var f = MenuFixture(duration: 0.2f);
-        var camera = f.Instance!;
+        using var f = MenuFixture(duration: 0.2f);
+        var camera = f.Instance;
         camera.MoveToFront();
         f.Host.RunUntil(() => !camera.IsMoving, 60);
         f.Gate.CanSwing = f.Gate.CanSwing.SetBit(eCanSwing.NoSettingsMenu);
@@ -109,8 +109,8 @@ public sealed class CameraInstanceTests
     [Fact]
     public void Sky_ScrollsItsOwnCopy_WrappingAtOneWidth()
     {
-        var f = MenuFixture();
-        var camera = f.Instance!;
+        using var f = MenuFixture();
+        var camera = f.Instance;
         camera.skyboxXSpeed = 0.3f;
         Assert.NotSame(f.SharedSky, f.Camera.Sky);
 
@@ -124,34 +124,27 @@ public sealed class CameraInstanceTests
     [Fact]
     public void SetDebugToggle_CaptureModeDrawsOnlyTheCaptureLayersOnAPlainBackground()
     {
-        var f = MenuFixture();
+        using var f = MenuFixture();
         f.Camera.CullingMask = Layers.Mask("Default", "Ball", "Ground", "UI");
         var defaultMask = Layers.AllLayers;
-        var camera = f.Instance!;
+        var camera = f.Instance;
 
         GameSettings.Debug.CustomUI = true;
-        try
-        {
-            camera.SetDebugToggle();
-            Assert.Equal(Layers.Mask("UI", "IgnoreBallShadow", "Player", "ForceMeter"), f.Camera.CullingMask);
-            Assert.Equal(CameraClearFlags.SolidColor, f.Camera.ClearFlags);
+        camera.SetDebugToggle();
+        Assert.Equal(Layers.Mask("UI", "IgnoreBallShadow", "Player", "ForceMeter"), f.Camera.CullingMask);
+        Assert.Equal(CameraClearFlags.SolidColor, f.Camera.ClearFlags);
 
-            GameSettings.Debug.CustomUI = false;
-            camera.SetDebugToggle();
-            Assert.Equal(defaultMask, f.Camera.CullingMask);
-            Assert.Equal(CameraClearFlags.Sky, f.Camera.ClearFlags);
-        }
-        finally
-        {
-            GameSettings.Debug.CustomUI = false;
-        }
+        GameSettings.Debug.CustomUI = false;
+        camera.SetDebugToggle();
+        Assert.Equal(defaultMask, f.Camera.CullingMask);
+        Assert.Equal(CameraClearFlags.Sky, f.Camera.ClearFlags);
     }
 
     [Fact]
     public void HitShake_MovesTheDrawnViewOnly_AndPlaysByItsOwnIdentifier()
     {
-        var f = MenuFixture();
-        var camera = f.Instance!;
+        using var f = MenuFixture();
+        var camera = f.Instance;
         var shake = new SceneObject("Shake", f.CameraObject.Transform);
         camera.shakePivot = shake.Transform;
         camera.hitAnimation = shake.AddComponent(new Tween { Id = CameraInstance.HitAnimationId, Kind = TweenKind.LocalPosition, Duration = 0.5f, From = Vector3.Zero, To = new Vector3(0.5f, 0f, 0f) });

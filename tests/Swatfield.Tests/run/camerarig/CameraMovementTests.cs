@@ -1,9 +1,9 @@
 using System.Numerics;
-using Swatfield.Platform.Hosts;
 using Swatfield.Platform.Render;
 using Swatfield.Platform.Tweening;
 using Swatfield.Run.CameraRig;
 using Swatfield.Run.Flow;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Run.CameraRig;
 
@@ -39,7 +39,7 @@ public sealed class CameraMovementTests
     [Fact]
     public void Instance_LivesOnTheMainCamera_AndStartsAtTheBattersView()
     {
-        var f = new CameraFixture();
+        using var f = new CameraFixture();
         var rig = f.Rig;
         Assert.Same(f.CameraObject, rig.SceneObject);
         Assert.Same(rig, CameraMovement.Instance);
@@ -50,7 +50,7 @@ public sealed class CameraMovementTests
     [Fact]
     public void UpdateCamera_FollowingTheBall_PlacesThePivotsAndHeadsForThePivotPlusTheStep()
     {
-        var f = new CameraFixture(new _CameraPropertiesAlternate
+        using var f = new CameraFixture(new _CameraPropertiesAlternate
         {
             ballFollowOffset = new Vector3(0f, 1f, -6f),
             ballFollowRotation = new Vector3(10f, 0f, 0f),
@@ -79,7 +79,7 @@ public sealed class CameraMovementTests
     [Fact]
     public void UpdateCamera_SetsNearClipAndBendFromTheCameraHeight()
     {
-        var f = new CameraFixture(new _CameraPropertiesAlternate
+        using var f = new CameraFixture(new _CameraPropertiesAlternate
         {
             nearClipMin = 0.2f,
             nearClipMax = 2.2f,
@@ -99,7 +99,7 @@ public sealed class CameraMovementTests
     [Fact]
     public void LerpMovement_CoversTheBlendedFractionOfTheWay()
     {
-        var f = new CameraFixture(new _CameraPropertiesAlternate { cameraLerpSpeed = 0.25f, cameraLerpSpeedMax = 0.25f });
+        using var f = new CameraFixture(new _CameraPropertiesAlternate { cameraLerpSpeed = 0.25f, cameraLerpSpeedMax = 0.25f });
         f.Ball.Transform.Position = new Vector3(0f, 2f, 35f);
         var rig = f.Rig;
         rig.SetCameraToBall();
@@ -114,7 +114,7 @@ public sealed class CameraMovementTests
     [Fact]
     public void LerpMovement_WhileTheCharacterMenuOwnsTheCamera_DoesNothing()
     {
-        var f = new CameraFixture(new _CameraPropertiesAlternate { cameraLerpSpeed = 1f, cameraLerpSpeedMax = 1f });
+        using var f = new CameraFixture(new _CameraPropertiesAlternate { cameraLerpSpeed = 1f, cameraLerpSpeedMax = 1f });
         f.Ball.Transform.Position = new Vector3(0f, 2f, 35f);
         var rig = f.Rig;
         rig.SetCameraToBall();
@@ -132,7 +132,7 @@ public sealed class CameraMovementTests
     [Fact]
     public void SetCameraToBase_CutsBackAtOnceAndStopsFollowing()
     {
-        var f = new CameraFixture(new _CameraPropertiesAlternate { cameraLerpSpeed = 0.5f, cameraLerpSpeedMax = 0.5f, ballFollowRotation = new Vector3(20f, 0f, 0f), ballFollowMaxRotation = new Vector3(20f, 0f, 0f) });
+        using var f = new CameraFixture(new _CameraPropertiesAlternate { cameraLerpSpeed = 0.5f, cameraLerpSpeedMax = 0.5f, ballFollowRotation = new Vector3(20f, 0f, 0f), ballFollowMaxRotation = new Vector3(20f, 0f, 0f) });
         var start = f.CameraObject.Transform.Position;
         var startAngles = f.CameraObject.Transform.EulerAngles;
         f.Ball.Transform.Position = new Vector3(5f, 10f, 60f);
@@ -154,7 +154,7 @@ public sealed class CameraMovementTests
     [Fact]
     public void Instance_WithoutAMainCamera_IsNull()
     {
-        _ = new HeadlessHost();
+        using var scene = TestScene.Empty();
         Assert.Null(CameraMovement.Instance);
     }
 }

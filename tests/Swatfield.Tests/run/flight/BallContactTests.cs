@@ -1,6 +1,9 @@
+using Swatfield.Content.Models;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Physics;
 using Swatfield.Platform.Services;
+using Swatfield.Run.Flight;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Run.Flight;
 
@@ -13,7 +16,7 @@ public sealed class BallContactTests
     [Fact]
     public void Landing_WhileInPlay_PlaysTheSoundVibratesLightlyAndAllowsAJump()
     {
-        using var scene = new BallScene();
+        using var scene = FlightScene.Build();
         scene.Launch(Vector3.Zero, at: new Vector3(0f, 1f, 0f));
         Assert.False(scene.Ball.CanJump());
 
@@ -26,11 +29,11 @@ public sealed class BallContactTests
     [Fact]
     public void Contact_WhileIdle_DoesNothing()
     {
-        using var scene = new BallScene(ground: false);
+        using var scene = FlightScene.Build(field: false);
         var crate = DropCrateOn(scene);
 
         Assert.True(scene.RunUntil(() => crate.Touched, 200));
-        scene.Steps(20);
+        scene.Frames(20);
         Assert.False(scene.Ball.canJump);
         Assert.Equal(0, scene.Sounds.Count("BallCollide"));
         Assert.Empty(scene.Vibrations);
@@ -39,8 +42,8 @@ public sealed class BallContactTests
     [Fact]
     public void Contact_AfterTheRunHasStopped_DoesNothing()
     {
-        using var scene = new BallScene();
-        scene.Launch(Vector3.Zero, at: new Vector3(0f, BallScene.Radius, 0f));
+        using var scene = FlightScene.Build();
+        scene.Launch(Vector3.Zero, at: new Vector3(0f, BallModels.Radius, 0f));
         Assert.True(scene.RunUntil(() => !scene.Ball.isActive, 500));
         var sounds = scene.Sounds.Played.Count;
         var vibrations = scene.Vibrations.Count;
@@ -48,7 +51,7 @@ public sealed class BallContactTests
         var crate = DropCrateOn(scene);
 
         Assert.True(scene.RunUntil(() => crate.Touched, 200));
-        scene.Steps(20);
+        scene.Frames(20);
         Assert.False(scene.Ball.canJump);
         Assert.Equal(sounds, scene.Sounds.Played.Count);
         Assert.Equal(vibrations, scene.Vibrations.Count);
@@ -57,7 +60,7 @@ public sealed class BallContactTests
     [Fact]
     public void Leaving_TheGround_TakesTheJumpAway()
     {
-        using var scene = new BallScene();
+        using var scene = FlightScene.Build();
         scene.Launch(Vector3.Zero, at: new Vector3(0f, 1f, 0f));
         Assert.True(scene.RunUntil(() => scene.Ball.canJump, 200));
 
@@ -81,14 +84,14 @@ public sealed class BallContactTests
     [MemberData(nameof(Bounces))]
     public void Bounce_AboveHalfBouncinessOnABallNotMovingOn_IsHalved(float bounciness, float forward, bool halved)
     {
-        using var scene = new BallScene(bounciness);
+        using var scene = FlightScene.Build(bounciness: bounciness);
         scene.Launch(new Vector3(0f, 0f, forward), at: new Vector3(0f, 3f, 0f));
         var impact = 0f;
         var rebound = 0f;
         for (var i = 0; i < 200 && rebound <= 0f; i++)
         {
             var before = scene.Body.Velocity.Y;
-            scene.Steps(1);
+            scene.Frames(1);
             if (scene.Body.Velocity.Y > 0f)
             {
                 impact = -before;
@@ -104,15 +107,17 @@ public sealed class BallContactTests
     [Fact]
     public void Ball_WorksOnItsOwnCopyOfTheMaterial()
     {
-        using var scene = new BallScene(0.4f);
-        Assert.NotSame(scene.Material, scene.Ball.coll.Material);
+        PhysicMaterial? authored = null;
+        using var scene = new TestScene(new TestEngine(GameTime.FixedDeltaTime), ScenePart.Tuning | ScenePart.Ball,
+            authored: s => authored = s.BallCollider.Material);
+        Assert.NotSame(authored, scene.Ball.coll.Material);
 
         scene.Ball.coll.Material!.Bounciness = 0.9f;
-        Assert.Equal(0.4f, scene.Material.Bounciness);
-        Assert.Equal(0.4f, scene.Ball.baseBounciness);
+        Assert.Equal(BallRig.Bounciness, authored!.Bounciness);
+        Assert.Equal(BallRig.Bounciness, scene.Ball.baseBounciness);
     }
 
-    private static CrateProbe DropCrateOn(BallScene scene)
+    private static CrateProbe DropCrateOn(TestScene scene)
     {
         var crate = new SceneObject("Crate");
         crate.Transform.Position = scene.Ball.Transform.Position + new Vector3(0f, 1.5f, 0f);

@@ -26,7 +26,7 @@ public sealed class BallJumpTests
     [MemberData(nameof(JumpsOfARun))]
     public void Jumps_UseTheStrengthsEndingWithTheLast(int jumpCount, float[] expected)
     {
-        using var scene = new BallScene(jumpCount: jumpCount, jumpStrength: Strengths);
+        using var scene = FlightScene.Build(balance: b => (b.jumpProperties.JumpCount, b.jumpProperties.JumpStrength) = (jumpCount, Strengths));
         scene.Launch(Vector3.Zero, gravity: false);
 
         var used = new float[jumpCount];
@@ -44,7 +44,7 @@ public sealed class BallJumpTests
     [Fact]
     public void Jump_WithNoStrengthsAuthored_DoesNotFail()
     {
-        using var scene = new BallScene(jumpStrength: []);
+        using var scene = FlightScene.Build(balance: b => b.jumpProperties.JumpStrength = []);
         scene.Launch(Vector3.Zero, gravity: false);
 
         scene.Ball.DoJump();
@@ -54,13 +54,13 @@ public sealed class BallJumpTests
     [Fact]
     public void Jump_AlongAFastFlight_PushesAlongItWithTheFixedUpwardShare()
     {
-        using var scene = new BallScene(jumpStrength: [100f]);
+        using var scene = FlightScene.Build(drag: 0f, balance: b => b.jumpProperties.JumpStrength = [100f]);
         scene.Launch(new Vector3(0f, 0f, 20f), gravity: false);
-        scene.Steps(2);
+        scene.Frames(2);
 
         scene.Ball.DoJump();
         Assert.Equal(new Vector3(0f, 50f, 100f), scene.Ball.jumpForce);
-        scene.Steps(1);
+        scene.Frames(1);
         Assert.Equal(20f + 100f * GameTime.FixedDeltaTime, scene.Body.Velocity.Z, 2);
         Assert.Equal(50f * GameTime.FixedDeltaTime, scene.Body.Velocity.Y, 2);
     }
@@ -68,7 +68,7 @@ public sealed class BallJumpTests
     [Fact]
     public void CanJump_NeedsAContactJumpsLeftAndTheDelaySinceTheLastJump()
     {
-        using var scene = new BallScene(jumpCount: 2);
+        using var scene = FlightScene.Build(balance: b => b.jumpProperties.JumpCount = 2);
         scene.Launch(Vector3.Zero, at: new Vector3(0f, 1f, 0f));
         Assert.False(scene.Ball.CanJump());
 
@@ -87,15 +87,15 @@ public sealed class BallJumpTests
     [Fact]
     public void Jump_ShowsTheTrailForHalfASecond()
     {
-        using var scene = new BallScene();
+        using var scene = FlightScene.Build();
         scene.Launch(Vector3.Zero, gravity: false);
 
         scene.Ball.DoJump();
-        Assert.True(scene.Trail.ActiveSelf);
-        scene.Steps(24);
-        Assert.True(scene.Trail.ActiveSelf);
-        scene.Steps(2);
-        Assert.False(scene.Trail.ActiveSelf);
+        Assert.True(scene.Ball.jumpTrail!.ActiveSelf);
+        scene.Frames(24);
+        Assert.True(scene.Ball.jumpTrail!.ActiveSelf);
+        scene.Frames(2);
+        Assert.False(scene.Ball.jumpTrail!.ActiveSelf);
     }
 
     public static TheoryData<float, float, float> BouncerAngles => new()
@@ -117,15 +117,17 @@ public sealed class BallJumpTests
     [Fact]
     public void BouncerKick_WithoutPickupUpgrades_IsTheAuthoredStrength()
     {
-        using var scene = new BallScene();
+        using var scene = FlightScene.Build(drag: 0f);
         scene.Launch(Vector3.Zero, gravity: false);
-        scene.Steps(1);
+        scene.Frames(1);
 
         scene.Ball.DoBouncerJump();
-        scene.Steps(1);
-        // 500 at 45°, for one step of a ball of mass 1.
-        var expected = 500f * GameTime.FixedDeltaTime * MathF.Sqrt(0.5f);
-        Assert.Equal(expected, scene.Body.Velocity.Y, 2);
-        Assert.Equal(expected, scene.Body.Velocity.Z, 2);
+        scene.Frames(1);
+        // The authored kick at the authored angle, for one step of the ball's mass.
+        var bouncer = scene.Balance.pickupProperties.bouncerPickupProperties;
+        var expected = Ball.BouncerDirection(bouncer.bounceAngle) * bouncer.bounceStrength * GameTime.FixedDeltaTime / BallRig.Mass;
+        Assert.True(expected.Y > 1f && expected.Z > 1f);
+        Assert.Equal(expected.Y, scene.Body.Velocity.Y, 2);
+        Assert.Equal(expected.Z, scene.Body.Velocity.Z, 2);
     }
 }

@@ -12,16 +12,16 @@ public sealed class BallStopTests
     [Fact]
     public void StopTest_TenStepsAtTheSamePosition_EndTheRunOnTheTenth()
     {
-        using var scene = new BallScene(ground: false);
+        using var scene = FlightScene.Build(field: false);
         scene.Launch(new Vector3(0f, 0f, 5f), gravity: false);
-        scene.Steps(5);
+        scene.Frames(5);
         scene.Body.Velocity = Vector3.Zero;
 
-        scene.Steps(1 + 9);
+        scene.Frames(1 + 9);
         Assert.True(scene.Ball.isActive);
         Assert.Equal(9, scene.Ball.samePositionStreak);
 
-        scene.Steps(1);
+        scene.Frames(1);
         Assert.False(scene.Ball.isActive);
         Assert.True(scene.Ball.hasStoppedMovingBefore);
     }
@@ -29,18 +29,18 @@ public sealed class BallStopTests
     [Fact]
     public void StopTest_TwoHundredStepsCreepingBelowOneHundredth_EndTheRunOnTheTwoHundredth()
     {
-        using var scene = new BallScene(ground: false);
+        using var scene = FlightScene.Build(field: false);
         scene.Launch(new Vector3(0f, 0f, 5f), gravity: false);
-        scene.Steps(5);
+        scene.Frames(5);
         // 0.009 units per step: never the same position, always nearer than 0.01 (and fast enough to stay awake).
         scene.Body.Velocity = new Vector3(0f, 0f, 0.45f);
 
-        scene.Steps(1 + 199);
+        scene.Frames(1 + 199);
         Assert.True(scene.Ball.isActive);
         Assert.Equal(0, scene.Ball.samePositionStreak);
         Assert.Equal(199, scene.Ball.nearPositionStreak);
 
-        scene.Steps(1);
+        scene.Frames(1);
         Assert.False(scene.Ball.isActive);
         Assert.True(scene.Ball.hasStoppedMovingBefore);
     }
@@ -48,24 +48,24 @@ public sealed class BallStopTests
     [Fact]
     public void StopTest_AMoveOfOneHundredthOrMore_StartsTheCreepCountAgain()
     {
-        using var scene = new BallScene(ground: false);
+        using var scene = FlightScene.Build(field: false);
         scene.Launch(new Vector3(0f, 0f, 5f), gravity: false);
-        scene.Steps(5);
+        scene.Frames(5);
         scene.Body.Velocity = new Vector3(0f, 0f, 0.45f);
-        scene.Steps(150);
+        scene.Frames(150);
         scene.Body.Velocity = new Vector3(0f, 0f, 1f);
-        scene.Steps(2);
+        scene.Frames(2);
         scene.Body.Velocity = new Vector3(0f, 0f, 0.45f);
 
-        scene.Steps(150);
+        scene.Frames(150);
         Assert.True(scene.Ball.isActive);
     }
 
     [Fact]
     public void Ball_LyingStillWhileIdle_EndsNothing()
     {
-        using var scene = new BallScene();
-        scene.Steps(50);
+        using var scene = FlightScene.Build();
+        scene.Frames(50);
 
         Assert.True(scene.Ball.stoppedMoving);
         Assert.False(scene.Ball.isActive);
@@ -75,7 +75,7 @@ public sealed class BallStopTests
     [Fact]
     public void Ball_FallingBelowTheWorld_EndsTheRunAsAFailure()
     {
-        using var scene = new BallScene(ground: false);
+        using var scene = FlightScene.Build(field: false);
         scene.Launch(Vector3.Zero);
 
         Assert.True(scene.RunUntil(() => !scene.Ball.isActive, 400));
@@ -86,9 +86,9 @@ public sealed class BallStopTests
     [Fact]
     public void Ball_FallingFasterThanTheLimit_IsHeldToAThousandUnitsASecond()
     {
-        using var scene = new BallScene(ground: false);
+        using var scene = FlightScene.Build(field: false);
         scene.Launch(new Vector3(0f, -1500f, 0f), gravity: false);
-        scene.Steps(2);
+        scene.Frames(2);
 
         Assert.Equal(-1000f, scene.Body.Velocity.Y, 1f);
     }

@@ -1,58 +1,58 @@
 using Swatfield.Economy.Numbers;
-using Swatfield.Platform.Services;
 using Swatfield.Platform.Storage;
 using Swatfield.Run.Flow;
-using Swatfield.Tests.Economy.Numbers;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Run.Flow;
 
 using System.Globalization;
 
 [Collection("Engine")]
-public sealed class PlayCountTests : IDisposable
+public sealed class PlayCountTests
 {
-    public void Dispose()
-    {
-        Clocks.Reset();
-        PlayerStores.Close();
-    }
+    private static TestScene Run(ScenePart parts = ScenePart.Run, string? dataDirectory = null, DateTime? now = null, Action? stored = null) =>
+        new(new TestEngine(dataDirectory: dataDirectory, now: now), parts, stored: stored);
 
     [Fact]
     public void UpdatePlayCount_ReportsExactlyTheMilestoneSwings()
     {
-        using var scene = new RunScene().Start();
+        using var scene = Run().Start();
         scene.Events.Clear();
 
         for (var i = 0; i < 1001; i++) scene.Game.UpdatePlayCount();
 
         Assert.Equal(
             new[] { "RunsPlayed:1", "RunsPlayed:2", "RunsPlayed:5", "RunsPlayed:10", "RunsPlayed:25", "RunsPlayed:50", "RunsPlayed:100", "RunsPlayed:1000" },
-            scene.Events);
+            scene.Events.Names);
         Assert.Equal(1001, StoredSettings.GetInt(GameManager.PlayCountKey));
     }
 
     [Fact]
     public void FirstStart_SeedsTheWalletsOnce()
     {
-        PlayerStores.OpenInMemory();
-        using (var first = new RunScene(openStores: false).Start())
+        using var folder = new TempDirectory();
+        Value startMoney, startGems;
+        using (var first = Run(dataDirectory: folder.Path).Start())
         {
+            startMoney = first.Balance.generalSettings.StartMoney;
+            startGems = first.Balance.generalSettings.StartHardMoney;
+            Assert.True(startMoney > default(Value) && startGems > default(Value), "the authored start grant is empty");
             Assert.Equal(0, StoredSettings.GetInt(GameManager.PlayCountKey, -1));
-            Assert.Equal(new Value(250, 0), first.Wallet!.GetCurrency());
-            Assert.Equal(new Value(15, 0), first.Gems!.HardCurrencyValue);
-            first.Tap();
+            Assert.Equal(startMoney, first.Wallet.GetCurrency());
+            Assert.Equal(startGems, first.Gems.HardCurrencyValue);
+            first.TapPlayArea();
         }
 
-        using var second = new RunScene(openStores: false).Start();
+        using var second = Run(dataDirectory: folder.Path).Start();
         Assert.Equal(1, second.Game.PlayCount);
-        Assert.Equal(new Value(250, 0), second.Wallet!.GetCurrency());
-        Assert.Equal(new Value(15, 0), second.Gems!.HardCurrencyValue);
+        Assert.Equal(startMoney, second.Wallet.GetCurrency());
+        Assert.Equal(startGems, second.Gems.HardCurrencyValue);
     }
 
     [Fact]
     public void FirstStart_WithoutWallets_StillRecordsTheStart()
     {
-        using var scene = new RunScene(withWallets: false).Start();
+        using var scene = Run(ScenePart.Run & ~ScenePart.Wallets).Start();
 
         Assert.Equal(0, StoredSettings.GetInt(GameManager.PlayCountKey, -1));
         Assert.Equal(0, scene.Game.PlayCount);
@@ -62,35 +62,27 @@ public sealed class PlayCountTests : IDisposable
     public void FirstLaunchDate_IsWrittenOnceInTheDeviceCultureAndReadBack()
     {
         using var culture = new CultureScope("de-DE");
-        var clock = new ManualClock(new DateTime(2024, 3, 9, 17, 45, 12));
-        Clocks.Device = clock;
-        PlayerStores.OpenInMemory();
-        using (var first = new RunScene(openStores: false).Start())
+        using var folder = new TempDirectory();
+        var firstLaunch = new DateTime(2024, 3, 9, 17, 45, 12);
+        using (var first = Run(dataDirectory: folder.Path, now: firstLaunch).Start())
         {
-            Assert.Equal(clock.Now, first.Game.FirstLaunchDate);
-            Assert.Equal(clock.Now.ToString(CultureInfo.GetCultureInfo("de-DE")), StoredSettings.GetString(GameManager.FirstLaunchDateKey));
+            Assert.Equal(firstLaunch, first.Game.FirstLaunchDate);
+            Assert.Equal(firstLaunch.ToString(CultureInfo.GetCultureInfo("de-DE")), StoredSettings.GetString(GameManager.FirstLaunchDateKey));
         }
 
-        clock.Set(new DateTime(2024, 5, 1, 8, 0, 0));
-        using var second = new RunScene(openStores: false).Start();
-        Assert.Equal(new DateTime(2024, 3, 9, 17, 45, 12), second.Game.FirstLaunchDate);
+        using var second = Run(dataDirectory: folder.Path, now: new DateTime(2024, 5, 1, 8, 0, 0)).Start();
+        Assert.Equal(firstLaunch, second.Game.FirstLaunchDate);
     }
 
     [Fact]
     public void FirstLaunchDate_ThatNoLongerReads_IsReplacedByNow()
     {
-        var clock = new ManualClock(new DateTime(2024, 6, 2, 9, 30, 0));
-        Clocks.Device = clock;
-        PlayerStores.OpenInMemory();
-        StoredSettings.SetString(GameManager.FirstLaunchDateKey, "31.13.2024 25:61");
+        var now = new DateTime(2024, 6, 2, 9, 30, 0);
+        using var scene = Run(now: now, stored: () => StoredSettings.SetString(GameManager.FirstLaunchDateKey, "31.13.2024 25:61")).Start();
 
-        using (var scene = new RunScene(openStores: false).Start())
-        {
-            Assert.Equal(clock.Now, scene.Game.FirstLaunchDate);
-            Assert.Contains(scene.Log, line => line.Contains("31.13.2024 25:61"));
-        }
-
+        Assert.Equal(now, scene.Game.FirstLaunchDate);
+        Assert.Contains(scene.Log.Messages, line => line.Contains("31.13.2024 25:61"));
         Assert.True(DateTime.TryParse(StoredSettings.GetString(GameManager.FirstLaunchDateKey), CultureInfo.CurrentCulture, DateTimeStyles.None, out var stored));
-        Assert.Equal(clock.Now, stored);
+        Assert.Equal(now, stored);
     }
 }

@@ -3,28 +3,23 @@ using Swatfield.Platform.Services;
 using Swatfield.Platform.Storage;
 using Swatfield.Platform.Ui;
 using Swatfield.Run.Flow;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Run.Flow;
 
 using System.Numerics;
 
 [Collection("Engine")]
-public sealed class TapRoutingTests : IDisposable
+public sealed class TapRoutingTests
 {
-    public void Dispose()
-    {
-        GameManager.CharacterMenu = null;
-        GameManager.SettingsMenu = null;
-        GameManager.UpgradeMenu = null;
-        GameManager.ChallengeMenu = null;
-    }
+    private static TestScene Run() => new(new TestEngine(), ScenePart.Run);
 
     [Fact]
     public void Tap_WhenNothingBlocks_SwingsCountsThePlayAndLaunchesAfterThePitch()
     {
-        using var scene = new RunScene().Start();
+        using var scene = Run().Start();
 
-        scene.Tap();
+        scene.TapPlayArea();
 
         Assert.Equal(eCanSwing.NoIsSwinging, scene.Batter.CanSwing);
         Assert.Equal(1, scene.Game.PlayCount);
@@ -42,27 +37,27 @@ public sealed class TapRoutingTests : IDisposable
     [Fact]
     public void Tap_OverTheInterface_NeitherSwingsNorClosesAMenu()
     {
-        using var scene = new RunScene();
+        using var scene = Run();
         var canvas = UiBuilder.CreateCanvas("Canvas");
         UiBuilder.CreateImage("Panel", canvas.Transform, Color.White).RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(1080f, 1920f));
         var settings = new RecordingMenu();
         GameManager.SettingsMenu = settings;
         scene.Start();
 
-        scene.Tap();
+        scene.TapPlayArea();
         Assert.Equal(eCanSwing.Yes, scene.Batter.CanSwing);
         Assert.Equal(0, scene.Game.PlayCount);
         Assert.Equal(0f, scene.Game.inputBuffer);
 
         scene.Batter.CanSwing = eCanSwing.NoSettingsMenu;
-        scene.Tap();
+        scene.TapPlayArea();
         Assert.Equal(0, settings.Closed);
     }
 
     [Fact]
     public void TapKey_OverTheInterface_StillSwings()
     {
-        using var scene = new RunScene();
+        using var scene = Run();
         var canvas = UiBuilder.CreateCanvas("Canvas");
         UiBuilder.CreateImage("Panel", canvas.Transform, Color.White).RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(1080f, 1920f));
         scene.Host.MovePointer(new Vector2(270f, 480f));
@@ -78,17 +73,17 @@ public sealed class TapRoutingTests : IDisposable
     [Fact]
     public void Tap_DuringTheSwing_NeitherQueuesAJumpNorASecondSwing()
     {
-        using var scene = new RunScene().Start();
-        scene.Tap();
+        using var scene = Run().Start();
+        scene.TapPlayArea();
         scene.Frames(5);
 
-        scene.Tap();
+        scene.TapPlayArea();
 
         Assert.Equal(0f, scene.Game.inputBuffer);
         Assert.Equal(1, scene.Game.PlayCount);
         Assert.True(scene.RunUntil(() => scene.Ball.isActive));
         scene.Seconds(0.3);
-        Assert.Equal(RunScene.JumpCount, scene.Ball.jumpCount);
+        Assert.Equal(scene.Balance.jumpProperties.JumpCount, scene.Ball.jumpCount);
         Assert.Equal(1, scene.Sounds.Count("BallThrow"));
         Assert.Equal(1, PublisherSdk.GamesStarted);
     }
@@ -117,10 +112,10 @@ public sealed class TapRoutingTests : IDisposable
         var tapFrame = landingFrame - (int)Math.Round(secondsEarly / scene.Host.FrameSeconds);
         scene.Frames(tapFrame - 1);
         Assert.False(scene.Ball.CanJump());
-        scene.Tap();
+        scene.TapPlayArea();
         scene.Frames(landingFrame - tapFrame + 20);
 
-        Assert.Equal(jumps ? RunScene.JumpCount - 1 : RunScene.JumpCount, scene.Ball.jumpCount);
+        Assert.Equal(jumps ? scene.Balance.jumpProperties.JumpCount - 1 : scene.Balance.jumpProperties.JumpCount, scene.Ball.jumpCount);
         Assert.Equal(jumps ? 1 : 0, scene.Sounds.Count("BallJump"));
         Assert.True(scene.Game.inputBuffer <= 0f);
     }
@@ -137,14 +132,15 @@ public sealed class TapRoutingTests : IDisposable
         {
             ["character"] = new(), ["settings"] = new(), ["upgrade"] = new(), ["challenge"] = new(),
         };
+        using var scene = Run();
         GameManager.CharacterMenu = menus["character"];
         GameManager.SettingsMenu = menus["settings"];
         GameManager.UpgradeMenu = menus["upgrade"];
         GameManager.ChallengeMenu = menus["challenge"];
-        using var scene = new RunScene().Start();
+        scene.Start();
         scene.Batter.CanSwing = flags;
 
-        scene.Tap();
+        scene.TapPlayArea();
 
         foreach (var (name, menu) in menus) Assert.Equal(name == closes ? 1 : 0, menu.Closed);
         Assert.Equal(0, scene.Game.PlayCount);
@@ -155,10 +151,10 @@ public sealed class TapRoutingTests : IDisposable
     [Fact]
     public void Tap_WithAMenuFlagButNoMenuInTheScene_IsDropped()
     {
-        using var scene = new RunScene().Start();
+        using var scene = Run().Start();
         scene.Batter.CanSwing = eCanSwing.NoUpgradeMenu;
 
-        scene.Tap();
+        scene.TapPlayArea();
 
         Assert.Equal(0, scene.Game.PlayCount);
         Assert.Equal(eCanSwing.NoUpgradeMenu, scene.Batter.CanSwing);
@@ -166,11 +162,11 @@ public sealed class TapRoutingTests : IDisposable
     }
 
     /// <summary>A run under way with the ball let go 3 units above the ground.</summary>
-    private static RunScene DropBall()
+    private static TestScene DropBall()
     {
-        var scene = new RunScene().Start();
+        var scene = Run().Start();
         scene.Batter.CanSwing = eCanSwing.NoGameInProgress;
-        scene.BallObject.Transform.Position = new Vector3(0f, 3f, 0f);
+        scene.Ball.Transform.Position = new Vector3(0f, 3f, 0f);
         scene.Ball.Init(Vector3.Zero);
         return scene;
     }

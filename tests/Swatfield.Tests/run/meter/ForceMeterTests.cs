@@ -1,7 +1,6 @@
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Tweening;
-using Swatfield.Tests.Economy.Numbers;
-using Swatfield.Tests.Run.Flow;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Run.Meter;
 
@@ -39,14 +38,14 @@ public sealed class ForceMeterTests
         var direction = new Vector3(expectedAngle / -90f, 0.5f, 1f);
         AssertClose(direction, scene.Meter.forceAngle);
         AssertClose(Vector3.Normalize(direction) * baseForce * Strength * BatStrength, force);
-        Assert.Contains("Force multiplied by 2", scene.Log);
-        Assert.Contains("Bat strength multiplied by 1.5", scene.Log);
+        Assert.Contains("Force multiplied by 2", scene.Log.Messages);
+        Assert.Contains("Bat strength multiplied by 1.5", scene.Log.Messages);
     }
 
     [Fact]
     public void GetForce_AtAZeroAngle_HitsStraightAheadAndUp()
     {
-        using var scene = new RunScene();
+        using var scene = new TestScene(new TestEngine(), ScenePart.Run);
         scene.Balance.forceMeter.curve = AnimationCurve.Constant(0f, 1f, 0f);
         scene.Start();
         scene.Frames(1);
@@ -101,7 +100,7 @@ public sealed class ForceMeterTests
     [Fact]
     public void Start_TakesTheBalanceTuningAndBeginsHalfASecondBeforeACycleEnds()
     {
-        using var scene = new RunScene();
+        using var scene = new TestScene(new TestEngine(), ScenePart.Run);
         var tuning = scene.Balance.forceMeter;
         tuning.duration = 2f;
         tuning.minAngle = -40f;
@@ -114,9 +113,9 @@ public sealed class ForceMeterTests
         Assert.Same(tuning.curve, scene.Meter.curve);
     }
 
-    private static RunScene MeterScene(AnimationCurve curve, float duration = 1.6f)
+    private static TestScene MeterScene(AnimationCurve curve, float duration = 1.6f)
     {
-        var scene = new RunScene();
+        var scene = new TestScene(new TestEngine(), ScenePart.Run);
         var tuning = scene.Balance.forceMeter;
         tuning.curve = curve;
         tuning.duration = duration;

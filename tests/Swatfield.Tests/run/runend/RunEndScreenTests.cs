@@ -1,6 +1,6 @@
 using Swatfield.Run.Flow;
 using Swatfield.Run.RunEnd;
-using Swatfield.Tests.Economy.TopHud;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Run.RunEnd;
 
@@ -14,7 +14,7 @@ public sealed class RunEndScreenTests
     [InlineData(0f, "$0", "$0")]
     public void Opening_ShowsTheRunsPayAndItsDouble(float distance, string single, string doubled)
     {
-        using var game = new ScreensGame();
+        using var game = TestScene.Boot();
         var screen = RunEndScreen.instance!;
 
         game.Distance.LastDistance = distance;
@@ -28,13 +28,13 @@ public sealed class RunEndScreenTests
         Assert.True(screen.doubleWordText!.SceneObject.ActiveSelf);
         Assert.False(screen.collectText!.SceneObject.ActiveSelf);
         Assert.False(screen.videoIcon!.SceneObject.ActiveSelf);
-        Assert.Equal(1, game.Sounds.Count("PromptOpen"));
+        Assert.Equal(1, game.Engine.Sounds.Count("PromptOpen"));
     }
 
     [Fact]
     public void DoublePress_PaysOnce_ThenTheScreenClosesAndTheGameRestarts()
     {
-        using var game = new ScreensGame();
+        using var game = TestScene.Boot();
         var screen = RunEndScreen.instance!;
         game.SetWallet(10);
         game.Distance.LastDistance = 50f;
@@ -47,13 +47,13 @@ public sealed class RunEndScreenTests
         screen.AddDoubleCurrency();
 
         Assert.Equal(110.0, game.Wallet.GetCurrency().value, 6);
-        Assert.Equal(1, game.EventCount("AdShown:RewardedVideo:DoubleEarnings"));
-        Assert.Equal(1, game.Sounds.Count("CurrencyClaim"));
+        Assert.Equal(1, game.Engine.Events.Named("AdShown:RewardedVideo:DoubleEarnings"));
+        Assert.Equal(1, game.Engine.Sounds.Count("CurrencyClaim"));
 
         // The restart clears the run's flag: the batter is ready for the next swing and the screen is gone.
         Assert.True(game.RunUntil(() => !screen.runEndScreen!.ActiveSelf, 300), "the screen never closed");
-        Assert.True(game.RunUntil(ScreensGame.Ready, 300), "the game never restarted");
-        Assert.Equal(1, game.Sounds.Count("PromptClose"));
+        Assert.True(game.RunUntil(game.Ready, 300), "the game never restarted");
+        Assert.Equal(1, game.Engine.Sounds.Count("PromptClose"));
         game.Frames(120);
         Assert.Equal(110.0, game.Wallet.GetCurrency().value, 6);
     }
@@ -61,7 +61,7 @@ public sealed class RunEndScreenTests
     [Fact]
     public void RunEndTurn_OpensTheScreenInsteadOfPaying()
     {
-        using var game = new ScreensGame();
+        using var game = TestScene.Boot();
         var distance = game.Distance;
         distance.runEndScreenCounter = 1;
         var before = game.Wallet.GetCurrency();

@@ -1,6 +1,6 @@
-using Swatfield.Platform.Hosts;
 using Swatfield.Platform.Ui;
 using Swatfield.Run.Startup;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Run.Startup;
 
@@ -10,7 +10,8 @@ public sealed class FadeScreenTests
     [Fact]
     public void FadeDelayed_GoesBlackAroundTheRestart_AndClearsAgain()
     {
-        var host = new HeadlessHost { FrameSeconds = 0.02 };
+        using var engine = new TestEngine(frameSeconds: 0.02);
+        var host = engine.Host;
         var fade = FadeScreen.Create();
         var image = fade.fadeAnimation!.SceneObject.GetComponent<Image>()!;
         Assert.Same(fade, FadeScreen.instance);
@@ -33,7 +34,7 @@ public sealed class FadeScreenTests
     [Fact]
     public void Fade_WithNoFadeScreenInTheScene_DoesNothing()
     {
-        _ = new HeadlessHost();
+        using var engine = new TestEngine();
         Assert.Null(FadeScreen.instance);
         FadeScreen.Fade();
         FadeScreen.FadeDelayed(0f);

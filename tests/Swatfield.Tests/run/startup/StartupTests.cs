@@ -1,6 +1,6 @@
 using Swatfield.Platform.Core;
-using Swatfield.Platform.Hosts;
 using Swatfield.Run.Startup;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Run.Startup;
 
@@ -10,7 +10,8 @@ public sealed class StartupTests
     [Fact]
     public void StartupChain_ReachesTheGameScene_WithoutAFrameInTheLoadingScene()
     {
-        var host = new HeadlessHost();
+        using var engine = new TestEngine();
+        var host = engine.Host;
         var gameBuilds = 0;
         var builtInFrame = -1;
         var first = StartupScenes.Register(host.Engine.Scenes, _ =>
@@ -39,7 +40,8 @@ public sealed class StartupTests
     [Fact]
     public void StartupScenes_AreInBuildOrder()
     {
-        var host = new HeadlessHost();
+        using var engine = new TestEngine();
+        var host = engine.Host;
         var first = StartupScenes.Register(host.Engine.Scenes, _ => { });
         Assert.Equal(StartupScenes.FirstScene, host.Engine.Scenes.NameOf(first));
         Assert.Equal(StartupScenes.LoadingScene, host.Engine.Scenes.NameOf(first + 1));
@@ -49,7 +51,8 @@ public sealed class StartupTests
     [Fact]
     public void FirstSceneLoadedAgain_StartsTheGameOverFromScratch()
     {
-        var host = new HeadlessHost();
+        using var engine = new TestEngine();
+        var host = engine.Host;
         var gameBuilds = 0;
         var first = StartupScenes.Register(host.Engine.Scenes, _ => { gameBuilds++; new SceneObject("Manager"); });
         host.Engine.Scenes.LoadNow(first);

@@ -1,3 +1,4 @@
+using Swatfield.Economy.Balance;
 using Swatfield.Meta.Characters;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Render;
@@ -5,7 +6,8 @@ using Swatfield.Platform.Services;
 using Swatfield.Platform.Storage;
 using Swatfield.Run.Flow;
 using Swatfield.Run.Swing;
-using Swatfield.Tests.Run.Flow;
+using Swatfield.Run.Tuning;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Run.Swing;
 
@@ -13,6 +15,10 @@ namespace Swatfield.Tests.Run.Swing;
 [Collection("Engine")]
 public sealed class SwingTests
 {
+    private static TestScene Run(Action<GameSettings>? settings = null, Action<BalanceVersion>? balance = null, Action<TestScene>? authored = null,
+        ScenePart parts = ScenePart.Run) =>
+        new(new TestEngine(), parts, settings, balance, authored: authored);
+
     [Theory]
     [InlineData(eCanSwing.NoIsSwinging)]
     [InlineData(eCanSwing.NoGameInProgress)]
@@ -23,17 +29,17 @@ public sealed class SwingTests
     [InlineData(eCanSwing.NoChallengeMenu)]
     public void HitStance_WhileAFlagIsSet_DoesNothing(eCanSwing flag)
     {
-        using var scene = new RunScene().Start();
+        using var scene = Run().Start();
         scene.Batter.CanSwing = flag;
 
         scene.Batter.HitStance();
-        scene.Seconds(RunScene.PitchSeconds + 0.2);
+        scene.Seconds(scene.Pitch.Delay + scene.Pitch.Duration + 0.2);
 
         Assert.Equal(flag, scene.Batter.CanSwing);
         Assert.Equal(0, scene.Sounds.Count("BallThrow"));
         Assert.False(scene.Ball.isActive);
         Assert.False(scene.Meter.isPaused);
-        Assert.False(scene.Path.IsPlaying);
+        Assert.False(scene.Pitch.IsPlaying);
         Assert.Equal(0, PublisherSdk.GamesStarted);
     }
 
@@ -45,7 +51,7 @@ public sealed class SwingTests
     [InlineData(eCanSwing.NoUIBlock | eCanSwing.NoSettingsMenu, false, false)]
     public void IsPlayingAndIsOccupied_TestTheBatterFlags(eCanSwing flags, bool playing, bool occupied)
     {
-        using var scene = new RunScene().Start();
+        using var scene = Run().Start();
         scene.Batter.CanSwing = flags;
 
         Assert.Equal(playing, CharacterManager.IsPlaying());
@@ -54,24 +60,32 @@ public sealed class SwingTests
 
     /// <summary>The "idle" tweens stop when the swing animation starts and restart once the "hit" tweens have run.</summary>
     [Theory]
-    [InlineData(true, RunScene.HitSeconds)]
+    [InlineData(true, BatterRig.SwingDuration)]
     [InlineData(false, 0f)]
     public void Swing_ReturnsToIdleAfterTheHitAnimation(bool withHit, float idleAfter)
     {
-        using var scene = new RunScene(withHitAnimation: withHit).Start();
-        Assert.True(scene.Idle.IsPlaying);
+        // Without the hit animation the batter animates only the objects of its idle tweens.
+        using var scene = Run(authored: s =>
+        {
+            if (!withHit) s.Batter.Animators = s.Batter.Animators.FindAll(t => t.Id == CharacterManager.IdleAnimationId);
+        }).Start();
+        var idle = scene.Batter.Animators.Find(t => t.Id == CharacterManager.IdleAnimationId)!;
+        var hits = scene.Batter.Animators.FindAll(t => t.Id == CharacterManager.HitAnimationId);
+        Assert.Equal(withHit, hits.Count > 0);
+        Assert.True(idle.IsPlaying);
         var frame = (float)scene.Host.FrameSeconds;
+        var swingDelay = scene.Settings.generalSettings.CharacterSwingDelay;
 
-        scene.Tap();
+        scene.TapPlayArea();
         var tapTime = GameTime.Time;
-        Assert.True(scene.RunUntil(() => !scene.Idle.IsPlaying, 200));
+        Assert.True(scene.RunUntil(() => !idle.IsPlaying, 200));
         var stoppedAt = GameTime.Time - tapTime;
-        Assert.True(scene.RunUntil(() => scene.Idle.IsPlaying, 200));
+        Assert.True(scene.RunUntil(() => idle.IsPlaying, 200));
         var idleAgainAt = GameTime.Time - tapTime;
 
-        Assert.InRange(stoppedAt, RunScene.SwingDelay - frame, RunScene.SwingDelay + 2 * frame);
+        Assert.InRange(stoppedAt, swingDelay - frame, swingDelay + 2 * frame);
         Assert.InRange(idleAgainAt - stoppedAt, idleAfter - frame, idleAfter + 2 * frame);
-        if (withHit) Assert.True(scene.Hit!.Elapsed > 0f);
+        Assert.All(hits, hit => Assert.True(hit.Elapsed > 0f));
     }
 
     [Theory]
@@ -83,7 +97,7 @@ public sealed class SwingTests
     [InlineData(-20f, false)]
     public void HitStance_PerfectWindowIncludesBothBounds(float angle, bool perfect)
     {
-        using var scene = new RunScene().Start();
+        using var scene = Run(balance: b => (b.forceMeter.minPerfectAngle, b.forceMeter.maxPerfectAngle) = (-3f, 3f)).Start();
         scene.Meter.Pause();
         scene.Meter.angle = angle;
 
@@ -95,8 +109,8 @@ public sealed class SwingTests
     [Fact]
     public void PerfectHit_SlowsTimeToTheSlowedScaleThenBlendsToTheRunMultiplier()
     {
-        using var scene = new RunScene();
-        // Strong enough for a flight of about 16 s, so the run's multiplier is well above 1.
+        using var scene = Run();
+        // Strong enough for a long flight, so the run's multiplier is well above 1.
         scene.Balance.forceMeter.minForce = scene.Balance.forceMeter.maxForce = 9000f;
         var label = new SceneObject("PerfectLabel");
         label.SetActive(false);
@@ -105,7 +119,7 @@ public sealed class SwingTests
         scene.Meter.Pause();
         scene.Meter.angle = 0f;
 
-        scene.Tap();
+        scene.TapPlayArea();
         var slowest = 1f;
         var labelShown = false;
         while (!scene.Ball.isActive)
@@ -115,13 +129,15 @@ public sealed class SwingTests
             scene.Frames(1);
         }
         var multiplier = scene.Batter.Trajectory.TimeMultiplier;
-        scene.Seconds(0.5);
+        // The blend back lasts its duration in game time, which runs at no less than the slowed scale.
+        var perfect = scene.Settings.perfectHitSettings;
+        var blendFrames = (int)Math.Ceiling(perfect.finishDuration / perfect.slowedTimeScale / scene.Host.FrameSeconds) + 2;
 
-        Assert.Equal(scene.Settings.perfectHitSettings.slowedTimeScale, slowest);
+        Assert.Equal(perfect.slowedTimeScale, slowest);
         Assert.True(labelShown);
         Assert.False(label.ActiveSelf);
         Assert.InRange(multiplier, 1.2f, 4f);
-        Assert.Equal(multiplier, GameTime.TimeScale);
+        Assert.True(scene.RunUntil(() => GameTime.TimeScale == multiplier, blendFrames), "the time scale never reached the run's multiplier");
         Assert.True(scene.Ball.isOnFire);
         Assert.True(scene.Ball.canDestroy);
         Assert.Equal(1, scene.Sounds.Count("PerfectHit"));
@@ -132,7 +148,7 @@ public sealed class SwingTests
     [Fact]
     public void Reset_AfterAPerfectRun_PutsTheFireOutAndHidesTheChargeParticles()
     {
-        using var scene = new RunScene();
+        using var scene = Run();
         var charge = new SceneObject("Charge").AddComponent<ParticleSystem>();
         charge.SceneObject.SetActive(false);
         scene.Batter.PerfectHitChargeParticles = charge;
@@ -140,7 +156,7 @@ public sealed class SwingTests
         scene.Meter.Pause();
         scene.Meter.angle = 1f;
 
-        scene.Tap();
+        scene.TapPlayArea();
         Assert.True(charge.SceneObject.ActiveSelf);
         Assert.True(scene.RunUntil(() => scene.Ball.isActive));
         Assert.True(scene.Ball.isOnFire);
@@ -156,14 +172,14 @@ public sealed class SwingTests
     [Fact]
     public void Reset_AfterAPlainRun_LeavesTheChargeParticlesAlone()
     {
-        using var scene = new RunScene();
+        using var scene = Run();
         var charge = new SceneObject("Charge").AddComponent<ParticleSystem>();
         scene.Batter.PerfectHitChargeParticles = charge;
         scene.Start();
         scene.Meter.Pause();
         scene.Meter.angle = 15f;
 
-        scene.Tap();
+        scene.TapPlayArea();
         Assert.True(scene.RunUntil(() => scene.Ball.isActive));
         Assert.False(scene.Ball.isOnFire);
 
@@ -176,7 +192,7 @@ public sealed class SwingTests
     [Fact]
     public void Swing_TakesTheRunValuesFromTheUpgradesAndTheLevelNotTheBat()
     {
-        using var scene = new RunScene();
+        using var scene = Run();
         scene.Balance.levelingProperties.StartBatStrength = 1.25f;
         scene.Balance.levelingProperties.StartCurrencyBonus = 1.5f;
         scene.Balance.batProperties.Bats[0].BatStrength = 99f;
@@ -187,7 +203,7 @@ public sealed class SwingTests
         scene.Batter.dragUpgrade!.baseValue = 0.4f;
         scene.Batter.dragUpgrade.SetLevel(1);
 
-        scene.Tap();
+        scene.TapPlayArea();
 
         var run = scene.Batter.runProperties;
         Assert.Equal(2f, run.strengthUpgrade);
@@ -200,47 +216,50 @@ public sealed class SwingTests
     [Fact]
     public void Start_WithNothingStored_HoldsTheFirstOwnedBatAndBall()
     {
-        using var scene = new RunScene().Start();
+        using var scene = Run().Start();
         scene.Frames(1);
 
-        Assert.Same(scene.Balance.batProperties.Bats[0], scene.Batter.SelectedBat);
+        var bat = Array.Find(scene.Balance.batProperties.Bats, b => b.startsOwned)!;
+        var ball = scene.Settings.ballProperties.balls.Find(b => b.startsOwned)!;
+        Assert.Same(bat, scene.Batter.SelectedBat);
         Assert.Equal(1, scene.Batter.BatHolder!.ChildCount);
-        Assert.Equal(0, SaveStore.GetInt(CharacterManager.BatIdKey, -1));
-        Assert.Same(scene.Settings.ballProperties.balls[0], scene.Batter.SelectedBall);
+        Assert.Equal(bat.ID, SaveStore.GetInt(CharacterManager.BatIdKey, -1));
+        Assert.Same(ball, scene.Batter.SelectedBall);
         Assert.NotNull(scene.Ball.mesh);
-        Assert.Equal(0, SaveStore.GetInt(CharacterManager.BallIdKey, -1));
-        Assert.Same(scene.Settings.characterProperties.characters[0], scene.Batter.SelectedCharacter);
+        Assert.Equal(ball.ID, SaveStore.GetInt(CharacterManager.BallIdKey, -1));
+        Assert.Same(scene.Settings.characterProperties.characters.Find(c => c.startsOwned), scene.Batter.SelectedCharacter);
     }
 
     [Fact]
     public void Start_WithAStoredBatBeyondTheList_FallsBackToTheFirstOwned()
     {
-        PlayerStores.OpenInMemory();
-        SaveStore.SetInt(CharacterManager.BatIdKey, 7);
-        try
-        {
-            using var scene = new RunScene(openStores: false).Start();
-            Assert.Same(scene.Balance.batProperties.Bats[0], scene.Batter.SelectedBat);
-            Assert.Equal(0, SaveStore.GetInt(CharacterManager.BatIdKey, -1));
-        }
-        finally
-        {
-            PlayerStores.Close();
-        }
+        using var scene = Run();
+        var bats = scene.Balance.batProperties.Bats;
+        SaveStore.SetInt(CharacterManager.BatIdKey, bats.Length);
+        scene.Start();
+
+        var owned = Array.Find(bats, b => b.startsOwned)!;
+        Assert.Same(owned, scene.Batter.SelectedBat);
+        Assert.Equal(owned.ID, SaveStore.GetInt(CharacterManager.BatIdKey, -1));
     }
 
     [Fact]
     public void SwapOutCharacter_WhileTheLoaderLoads_DressesTheBatterOnceLoadingEnds()
     {
         string[] names = ["FlowLoadA", "FlowLoadB"];
-        foreach (var name in names)
-            foreach (var suffix in CharacterLoader.PartSuffixes)
+        using var scene = Run(
+            settings: s => s.characterProperties.characters = [new _CharacterData { name = names[0], startsOwned = true }, new _CharacterData { name = names[1] }],
+            authored: _ =>
             {
-                var path = CharacterLoader.ResourceFolder + name + suffix;
-                Resources.Register(path, () => SceneObject.CreateTemplate(path));
-            }
-        using var scene = new RunScene(characters: [new _CharacterData { name = names[0], startsOwned = true }, new _CharacterData { name = names[1] }]);
-        var loader = new SceneObject("CharacterLoader").AddComponent<CharacterLoader>();
+                foreach (var name in names)
+                    foreach (var suffix in CharacterLoader.PartSuffixes)
+                    {
+                        var path = CharacterLoader.ResourceFolder + name + suffix;
+                        Resources.Register(path, () => SceneObject.CreateTemplate(path));
+                    }
+            },
+            parts: ScenePart.Run | ScenePart.CharacterLoader);
+        var loader = scene.Loader;
         scene.Start();
         Assert.False(loader.LoadFinished);
 
@@ -257,7 +276,7 @@ public sealed class SwingTests
         Assert.Same(scene.Settings.characterProperties.characters[1], scene.Batter.SelectedCharacter);
     }
 
-    private static void AssertReady(RunScene scene)
+    private static void AssertReady(TestScene scene)
     {
         Assert.Equal(eCanSwing.Yes, scene.Batter.CanSwing);
         Assert.False(scene.Meter.isPaused);

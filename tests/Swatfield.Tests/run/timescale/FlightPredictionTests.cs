@@ -1,9 +1,8 @@
 using Swatfield.Platform.Core;
-using Swatfield.Platform.Hosts;
 using Swatfield.Platform.Physics;
 using Swatfield.Run.TimeScale;
 using Swatfield.Run.Tuning;
-using Swatfield.Tests.Economy.Numbers;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Run.TimeScale;
 
@@ -15,24 +14,12 @@ public sealed class FlightPredictionTests : IDisposable
     private const float Gravity = 9.81f;
     private const float StartHeight = 0.5f;
 
-    private readonly HeadlessHost host = new();
-    private readonly List<string> log = new();
-    private readonly Action<LogLevel, string> onLog;
+    private readonly TestEngine engine = new();
     private readonly _GeneralSettings general = new() { RunDurationSpeedCap = 4f };
 
-    public FlightPredictionTests()
-    {
-        onLog = (_, line) => log.Add(line);
-        EngineLog.LineWritten += onLog;
-        new SceneObject("GameSettings").AddComponent(new GameSettings { generalSettings = general });
-    }
+    public FlightPredictionTests() => new SceneObject("GameSettings").AddComponent(new GameSettings { generalSettings = general });
 
-    public void Dispose()
-    {
-        EngineLog.LineWritten -= onLog;
-        host.Engine.Quit();
-        GameTime.TimeScale = 1f;
-    }
+    public void Dispose() => engine.Dispose();
 
     /// <summary>
     /// A ball thrown straight up from half a unit above the ground, timed to come back down in the middle of a
@@ -75,8 +62,8 @@ public sealed class FlightPredictionTests : IDisposable
 
         Assert.Equal(74, steps);
         Assert.Equal(expectedMultiplier, trajectory.TimeMultiplier, 5);
-        Assert.Contains("It's (est.) going to take 74 seconds to reach " + position, log);
-        Assert.Contains("Adjusting timeScale to " + expectedMultiplier + " to hit target in 10 seconds.", log);
+        Assert.Contains("It's (est.) going to take 74 seconds to reach " + position, engine.Log.Messages);
+        Assert.Contains("Adjusting timeScale to " + expectedMultiplier + " to hit target in 10 seconds.", engine.Log.Messages);
     }
 
     [Theory]

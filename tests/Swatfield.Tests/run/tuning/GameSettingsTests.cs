@@ -1,9 +1,9 @@
 using Swatfield.Meta.Characters;
 using Swatfield.Platform.Core;
-using Swatfield.Platform.Hosts;
 using Swatfield.Platform.Services;
 using Swatfield.Run.CameraRig;
 using Swatfield.Run.Tuning;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Run.Tuning;
 
@@ -26,7 +26,7 @@ public sealed class GameSettingsTests
     [Fact]
     public void Wake_NumbersCharactersAndBallsByPosition_WhateverWasAuthored()
     {
-        _ = new HeadlessHost();
+        using var engine = new TestEngine();
         var characters = new List<_CharacterData> { Character("a", 9), Character("b", 9), Character("c", 0), Character("d", 1), Character("e", 7) };
         var balls = new List<_BallData> { new() { name = "x" }, new() { name = "y" }, new() { name = "z" } };
         balls[0].ID = 2;
@@ -48,7 +48,7 @@ public sealed class GameSettingsTests
     [Fact]
     public void Wake_PublishesTheAuthoredRecordsAndInterstitialPacing()
     {
-        _ = new HeadlessHost();
+        using var engine = new TestEngine();
         PublisherSdk.SetInterstitialPacing(default);
         var general = new _GeneralSettings { CharacterSwingDelay = 0.42f };
         var camera = new _CameraPropertiesAlternate { moveDuration = 0.7f };
@@ -65,7 +65,8 @@ public sealed class GameSettingsTests
     [Fact]
     public void Wake_BeforeEveryOtherObjectOfTheScene()
     {
-        var host = new HeadlessHost();
+        using var engine = new TestEngine();
+        var host = engine.Host;
         float seen = -1;
         var index = host.Engine.Scenes.Register("settings-first", _ =>
         {
@@ -104,14 +105,14 @@ public sealed class GameSettingsTests
     [InlineData(1920, 1080, 1.0f, false)] // landscape
     public void IsTall_ComparesHeightOverWidthWithTheRatio(int width, int height, float ratio, bool tall)
     {
-        _ = new HeadlessHost(width, height);
+        using var engine = new TestEngine(width: width, height: height);
         Assert.Equal(tall, new _GeneralSettings { TallAspectRatio = ratio }.IsTall);
     }
 
     [Fact]
     public void GetByID_UnknownStoredId_FallsBackToTheFirstEntry()
     {
-        _ = new HeadlessHost();
+        using var engine = new TestEngine();
         Wake(new GameSettings
         {
             characterProperties = new _CharacterProperties { characters = { new _CharacterData { name = "first" }, new _CharacterData { name = "second" } } },

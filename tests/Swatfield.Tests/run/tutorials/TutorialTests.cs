@@ -5,7 +5,7 @@ using Swatfield.Platform.Tutorials;
 using Swatfield.Run.Flight;
 using Swatfield.Run.Flow;
 using Swatfield.Run.Tutorials;
-using Swatfield.Tests.Economy.TopHud;
+using Swatfield.Tests.Fixture;
 using Swatfield.World.Distance;
 
 namespace Swatfield.Tests.Run.Tutorials;
@@ -20,10 +20,10 @@ public sealed class TutorialTests
     [Fact]
     public void NewPlayer_SeesTheSwingTutorial_UntilTheSwing()
     {
-        using var game = new ScreensGame();
+        using var game = TestScene.Boot();
         Assert.True(game.RunUntil(() => Sequencer.Playing == TutorialController.SwingTutorial, 30));
 
-        game.TapScene();
+        game.TapKey();
         game.Frames(1);
 
         Assert.False(Sequencer.IsPlaying);
@@ -33,11 +33,11 @@ public sealed class TutorialTests
     [Fact]
     public void TapWithAMenuOpen_DoesNotEndTheSwingTutorial()
     {
-        using var game = new ScreensGame();
+        using var game = TestScene.Boot();
         Assert.True(game.RunUntil(() => Sequencer.Playing == TutorialController.SwingTutorial, 30));
 
         game.Batter.CanSwing = eCanSwing.NoCharacterMenu;
-        game.TapScene();
+        game.TapKey();
         game.Frames(5);
 
         Assert.Equal(TutorialController.SwingTutorial, Sequencer.Playing);
@@ -53,7 +53,7 @@ public sealed class TutorialTests
     [InlineData(false)]
     public void AfterTheFirstRun_TheUpgradeTutorialMakesTheUpgradeAffordable_AndBuyingEndsIt(bool shortOfPrice)
     {
-        using var game = new ScreensGame(() =>
+        using var game = TestScene.Boot(() =>
         {
             if (shortOfPrice)
             {
@@ -67,7 +67,7 @@ public sealed class TutorialTests
             }
         });
         Assert.True(game.RunUntil(() => Sequencer.Playing == TutorialController.SwingTutorial, 30));
-        game.TapScene();
+        game.TapKey();
         var ball = Ball.Instance!;
         Assert.True(game.RunUntil(() => ball.isActive, 200), "the ball was never launched");
 
@@ -109,7 +109,7 @@ public sealed class TutorialTests
     [MemberData(nameof(PlayersWhoNeverSeeIt))]
     public void DoneOrExperiencedPlayer_NeverSeesATutorial(string player)
     {
-        using var game = new ScreensGame(() =>
+        using var game = TestScene.Boot(() =>
         {
             if (player == "tutorial done") SaveStore.SetBool(TutorialController.tutorialShownKey, true);
             else SaveStore.SetFloat(DistanceManager.DistanceRecordKey, 40f);
@@ -121,7 +121,7 @@ public sealed class TutorialTests
             shown |= Sequencer.IsPlaying;
             return false;
         }, 90);
-        game.TapScene();
+        game.TapKey();
         game.Frames(30);
 
         Assert.False(shown || Sequencer.IsPlaying);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swatfield.Platform.Core;
+using Swatfield.Tests.Fixture;
 using Swatfield.Tests.World.Distance;
 using Swatfield.World.Chunks;
 
@@ -13,9 +14,9 @@ public sealed class ChunkWindowTests
     private static readonly Vector3 Low = new(0f, 1f, 0f);
 
     /// <summary>A loaded streamer with its first window switched on, driven by hand (no game manager, so no physics-step streaming).</summary>
-    private static (WorldScene Scene, ChunksManager Streamer) Loaded(int chunkMax = 5, params string[] names)
+    private static (TestScene Scene, ChunksManager Streamer) Loaded(int chunkMax = 5, params string[] names)
     {
-        var scene = new WorldScene(balance: v =>
+        var scene = WorldScene.Build(balance: v =>
         {
             v.chunksProperties.ChunkMax = chunkMax;
             if (names.Length > 0) v.chunksProperties.Chunks = names;
@@ -55,8 +56,8 @@ public sealed class ChunkWindowTests
             Assert.Equal(8, streamer.chunkInstances.Length);
             for (var k = 0; k < 8; k++)
                 Assert.Equal(k % 2 == 0 ? WorldScene.ChunkA : WorldScene.ChunkB, streamer.chunkInstances[k].Name);
-            Assert.True(scene.Logged(LogLevel.Info, "Successfully loaded chunk: " + WorldScene.ChunkA));
-            Assert.True(scene.Logged(LogLevel.Info, "Done initializing chunks."));
+            Assert.True(scene.Log.Logged(LogLevel.Info, "Successfully loaded chunk: " + WorldScene.ChunkA));
+            Assert.True(scene.Log.Logged(LogLevel.Info, "Done initializing chunks."));
             AssertWindow(streamer);
             Assert.Equal(20f, streamer.chunkMinPos);
             Assert.Equal(320f, streamer.chunkPos);
@@ -66,9 +67,10 @@ public sealed class ChunkWindowTests
     [Fact]
     public void Loading_KeepsTheBaseChunkAndPlacesTheRingUnderTheStreamer()
     {
-        using var scene = new WorldScene();
+        using var scene = WorldScene.Build();
         var streamer = scene.AddStreamer(run: false);
-        var baseChunk = new SceneObject(ChunksManager.BaseChunkName, streamer.Transform);
+        var baseChunk = scene.Field;
+        Assert.Equal(ChunksManager.BaseChunkName, baseChunk.Name);
         scene.Host.Step(2);
         Assert.False(baseChunk.IsDestroyed);
         Assert.Same(streamer.Transform, baseChunk.Transform.Parent);
@@ -79,9 +81,10 @@ public sealed class ChunkWindowTests
     [Fact]
     public void SecondStreamer_RemovesItselfAndLoadsNothing()
     {
-        using var scene = new WorldScene();
+        using var scene = WorldScene.Build();
         var first = scene.AddStreamer();
-        var second = scene.AddStreamer();
+        var second = new SceneObject("ChunksManager").AddComponent(new ChunksManager { LoadAsync = false });
+        scene.Host.Step();
         Assert.Same(first, ChunksManager.Instance);
         Assert.True(second.SceneObject.IsDestroyed);
         Assert.False(second.Loaded);
@@ -94,7 +97,7 @@ public sealed class ChunkWindowTests
         var (scene, streamer) = Loaded(3, WorldScene.ChunkA, "WorldTest/Nowhere", WorldScene.ChunkB);
         using (scene)
         {
-            Assert.True(scene.Logged(LogLevel.Warning, "Chunk not found: WorldTest/Nowhere!"));
+            Assert.True(scene.Log.Logged(LogLevel.Warning, "Chunk not found: WorldTest/Nowhere!"));
             Assert.Equal(4, streamer.chunks.Count);
             AssertWindow(streamer);
         }
@@ -103,7 +106,7 @@ public sealed class ChunkWindowTests
     [Fact]
     public void Loading_NoTemplateAtAll_NeverLoadsAndResetIsHarmless()
     {
-        using var scene = new WorldScene(balance: v => v.chunksProperties.Chunks = ["WorldTest/Nowhere"]);
+        using var scene = WorldScene.Build(balance: v => v.chunksProperties.Chunks = ["WorldTest/Nowhere"]);
         var streamer = scene.AddStreamer();
         Assert.False(streamer.Loaded);
         streamer.Reset();
@@ -114,7 +117,7 @@ public sealed class ChunkWindowTests
     [Fact]
     public void LoadProgress_RisesFromZeroToOneWhileLoadingInTheBackground()
     {
-        using var scene = new WorldScene(balance: v => v.chunksProperties.Chunks =
+        using var scene = WorldScene.Build(balance: v => v.chunksProperties.Chunks =
             [WorldScene.ChunkA, WorldScene.ChunkB, WorldScene.ChunkC, WorldScene.ChunkA, WorldScene.ChunkB, WorldScene.ChunkC, WorldScene.ChunkA]);
         var streamer = scene.AddStreamer(async: true, run: false);
         Assert.Equal(0f, streamer.LoadProgress);
@@ -292,7 +295,7 @@ public sealed class ChunkWindowTests
     [Fact]
     public void PhysicsStep_WaitsForTheGameManager_ThenSwitchesTheFirstWindowOn()
     {
-        using var scene = new WorldScene();
+        using var scene = WorldScene.Build();
         var streamer = scene.AddStreamer();
         scene.Host.Step(3);
         Assert.False(streamer.hasInited);
@@ -307,8 +310,8 @@ public sealed class ChunkWindowTests
     [Fact]
     public void FlyingBall_StreamsChunksAheadOfItSelf()
     {
-        using var scene = new WorldScene(balance: v => v.chunksProperties.Chunks = [WorldScene.ChunkA, WorldScene.ChunkB, WorldScene.ChunkC]);
-        var distance = scene.AddDistanceManager();
+        using var scene = WorldScene.Build(balance: v => v.chunksProperties.Chunks = [WorldScene.ChunkA, WorldScene.ChunkB, WorldScene.ChunkC]);
+        var distance = scene.AddDistance();
         var streamer = scene.AddStreamer();
         scene.AddGameManager();
         scene.PlaceBall(new Vector3(0f, 2f, 0f));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swatfield.Platform.Core;
+using Swatfield.Tests.Fixture;
 using Swatfield.World.Distance;
 
 namespace Swatfield.Tests.World.Distance;
@@ -7,7 +8,7 @@ namespace Swatfield.Tests.World.Distance;
 [Collection("Engine")]
 public sealed class DistanceBasedQualityTests
 {
-    private static DistanceBasedQuality Scenery(WorldScene scene, Vector3 at, CheckType check, out SceneObject high, out SceneObject low)
+    private static DistanceBasedQuality Scenery(TestScene scene, Vector3 at, CheckType check, out SceneObject high, out SceneObject low)
     {
         var obj = new SceneObject("Tower");
         obj.Transform.Position = at;
@@ -26,7 +27,7 @@ public sealed class DistanceBasedQualityTests
     [InlineData(CheckType.zOrYDistance, 399f, 399f, Quality.High)]
     public void Check_ShowsTheVersionForTheDistanceToTheBall(CheckType check, float dy, float dz, Quality expected)
     {
-        using var scene = new WorldScene();
+        using var scene = WorldScene.Build();
         scene.PlaceBall(new Vector3(0f, 1f, 100f));
         var quality = Scenery(scene, new Vector3(0f, 1f + dy, 100f + dz), check, out var high, out var low);
         scene.Host.RunSeconds(0.2);
@@ -38,7 +39,7 @@ public sealed class DistanceBasedQualityTests
     [Fact]
     public void Check_FollowsTheBallWithinAFifthOfASecond()
     {
-        using var scene = new WorldScene();
+        using var scene = WorldScene.Build();
         scene.PlaceBall(new Vector3(0f, 1f, 0f));
         var quality = Scenery(scene, new Vector3(0f, 0f, 401f), CheckType.zDistance, out var high, out _);
         scene.Host.Step();
@@ -53,7 +54,7 @@ public sealed class DistanceBasedQualityTests
     [Fact]
     public void Disabled_StopsChecking()
     {
-        using var scene = new WorldScene();
+        using var scene = WorldScene.Build();
         scene.PlaceBall(new Vector3(0f, 1f, 0f));
         var quality = Scenery(scene, new Vector3(0f, 0f, 10f), CheckType.zDistance, out _, out _);
         scene.Host.Step();

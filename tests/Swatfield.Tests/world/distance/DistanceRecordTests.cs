@@ -7,6 +7,7 @@ using Swatfield.Platform.Services;
 using Swatfield.Platform.Storage;
 using Swatfield.Platform.Tweening;
 using Swatfield.Run.RunEnd;
+using Swatfield.Tests.Fixture;
 using Swatfield.Tests.World.Chunks;
 using Swatfield.World.Distance;
 
@@ -15,14 +16,11 @@ namespace Swatfield.Tests.World.Distance;
 [Collection("Engine")]
 public sealed class DistanceRecordTests : IDisposable
 {
-    private readonly string dataDirectory = Path.Combine(Path.GetTempPath(), "swatfield-world-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDirectory folder = new();
 
-    public void Dispose()
-    {
-        if (Directory.Exists(dataDirectory)) Directory.Delete(dataDirectory, true);
-    }
+    public void Dispose() => folder.Dispose();
 
-    private static void EndRunAt(WorldScene scene, DistanceManager manager, float z, float y = 0.3f)
+    private static void EndRunAt(TestScene scene, DistanceManager manager, float z, float y = 0.3f)
     {
         scene.PlaceBall(new Vector3(0f, y, z));
         manager.RecordDistance();
@@ -31,9 +29,9 @@ public sealed class DistanceRecordTests : IDisposable
     [Fact]
     public void RecordDistance_FurtherThanTheRecord_SetsStoresAndShowsTheNewRecord()
     {
-        using var scene = new WorldScene();
+        using var scene = WorldScene.Build();
         SaveStore.SetFloat("DistanceRecord", 100f);
-        var manager = scene.AddDistanceManager();
+        var manager = scene.AddDistance();
 
         EndRunAt(scene, manager, 150.4f, 2f);
 
@@ -43,20 +41,20 @@ public sealed class DistanceRecordTests : IDisposable
         Assert.Equal(150.4f, SaveStore.GetFloat("DistanceRecord"), 3);
         Assert.Equal(150.4f, SaveStore.GetFloat("DistancePosition"), 3);
         Assert.Equal(2f, SaveStore.GetFloat("DistancePositionY"), 3);
-        Assert.Equal("150m", scene.Best!.DistanceText!.Text);
-        Assert.Equal(new Vector3(DistanceIndicator.MarkerX, 2f, 150.4f), scene.Best.Transform.Position);
-        Assert.Equal("0m", scene.Current!.DistanceText!.Text);
+        Assert.Equal("150m", DistanceIndicator.BestIndicator!.DistanceText!.Text);
+        Assert.Equal(new Vector3(DistanceIndicator.MarkerX, 2f, 150.4f), DistanceIndicator.BestIndicator.Transform.Position);
+        Assert.Equal("0m", DistanceIndicator.CurrentIndicator!.DistanceText!.Text);
     }
 
     [Fact]
     public void RecordDistance_AfterTheWorldShifted_StoresWhereTheRecordStandsOnceTheWorldIsBack()
     {
-        using var scene = new WorldScene();
+        using var scene = WorldScene.Build();
         var root = new SceneObject("World").AddComponent<DistanceScaler>();
-        scene.BallObject.Transform.SetParent(root.Transform);
-        var manager = scene.AddDistanceManager();
+        scene.Ball.SceneObject.Transform.SetParent(root.Transform);
+        var manager = scene.AddDistance();
         root.Transform.Position = new Vector3(0f, -10000f, -20000f);
-        scene.BallObject.Transform.LocalPosition = new Vector3(0f, 0.3f, 23000f);
+        scene.Ball.SceneObject.Transform.LocalPosition = new Vector3(0f, 0.3f, 23000f);
 
         manager.RecordDistance();
         manager.RestartGame();
@@ -69,36 +67,36 @@ public sealed class DistanceRecordTests : IDisposable
     [Fact]
     public void RecordDistance_EqualToTheRecord_IsNoRecord()
     {
-        using var scene = new WorldScene();
+        using var scene = WorldScene.Build();
         SaveStore.SetFloat("DistanceRecord", 80f);
         SaveStore.SetFloat("DistancePosition", 80f);
-        var manager = scene.AddDistanceManager();
+        var manager = scene.AddDistance();
 
         EndRunAt(scene, manager, 80f, 5f);
 
         Assert.Equal(80f, manager.DistanceRecord);
         Assert.Equal(80f, manager.DistancePosition);
         Assert.Equal(0f, SaveStore.GetFloat("DistancePositionY"));
-        Assert.Equal("80m", scene.Current!.DistanceText!.Text);
-        Assert.Equal(new Vector3(DistanceIndicator.MarkerX, 5f, 80f), scene.Current.Transform.Position);
+        Assert.Equal("80m", DistanceIndicator.CurrentIndicator!.DistanceText!.Text);
+        Assert.Equal(new Vector3(DistanceIndicator.MarkerX, 5f, 80f), DistanceIndicator.CurrentIndicator.Transform.Position);
     }
 
     [Fact]
     public void Record_SurvivesReopeningTheStores_AndTheBestMarkerStandsWhereItWasSet()
     {
-        using (var scene = new WorldScene(dataDirectory))
+        using (var scene = WorldScene.Build(folder.Path))
         {
-            var manager = scene.AddDistanceManager();
+            var manager = scene.AddDistance();
             EndRunAt(scene, manager, 1234.4f, 3f);
         }
-        using (var scene = new WorldScene(dataDirectory))
+        using (var scene = WorldScene.Build(folder.Path))
         {
-            var manager = scene.AddDistanceManager();
+            var manager = scene.AddDistance();
             Assert.Equal(1234.4f, manager.DistanceRecord, 2);
             Assert.Equal(1234.4f, manager.DistancePosition, 2);
             Assert.Equal(3f, manager.DistancePositionY, 3);
-            Assert.Equal("1,234m", scene.Best!.DistanceText!.Text);
-            Assert.Equal(1234.4f, scene.Best.Transform.Position.Z, 2);
+            Assert.Equal("1,234m", DistanceIndicator.BestIndicator!.DistanceText!.Text);
+            Assert.Equal(1234.4f, DistanceIndicator.BestIndicator.Transform.Position.Z, 2);
             Assert.Equal(1234.4f, _Leveling.DistanceRecordSource!(), 2);
         }
     }
@@ -112,8 +110,8 @@ public sealed class DistanceRecordTests : IDisposable
     [InlineData(0.4f, "ScoreNew:0", 0f)]
     public void RecordDistance_ReportsTheScoreRoundedToEvenHundreds(float distance, string expectedEvent, float expectedValue)
     {
-        using var scene = new WorldScene();
-        var manager = scene.AddDistanceManager();
+        using var scene = WorldScene.Build();
+        var manager = scene.AddDistance();
         EndRunAt(scene, manager, distance);
 
         var score = Assert.Single(scene.Events, e => e.Name.StartsWith("ScoreNew:", StringComparison.Ordinal));
@@ -126,8 +124,8 @@ public sealed class DistanceRecordTests : IDisposable
     [Fact]
     public void RecordDistance_OfZero_ReportsNothingButStillPaysAndRestarts()
     {
-        using var scene = new WorldScene();
-        var manager = scene.AddDistanceManager();
+        using var scene = WorldScene.Build();
+        var manager = scene.AddDistance();
         CurrencyGain.CurrencyGainedCount = 5.0;
 
         EndRunAt(scene, manager, 0f);
@@ -141,34 +139,36 @@ public sealed class DistanceRecordTests : IDisposable
     [Fact]
     public void RecordDistance_PaysTheDistanceAfterTheMarkerAndRestartsOnceTheScreenIsDark()
     {
-        using var scene = new WorldScene(balance: v => v.generalSettings.CurrencyPerDistanceGained = 2f);
-        var manager = scene.AddDistanceManager();
+        using var scene = WorldScene.Build(balance: v => v.generalSettings.CurrencyPerDistanceGained = 2f);
+        var manager = scene.AddDistance();
 
         EndRunAt(scene, manager, 60f);
 
         Assert.Equal((Value)120.0, CurrencyGain.CurrencyGainedCount);
-        Assert.Equal((Value)120.0, scene.Wallet!.GetCurrency());
+        Assert.Equal((Value)120.0, scene.Wallet.GetCurrency());
         var gainDisplay = scene.Host.Engine.ActiveScene.Find("CurrencyGain");
         Assert.NotNull(gainDisplay);
         Assert.Equal(60f, gainDisplay!.Transform.Position.Z, 3);
 
-        // Marker time 1.5 s (no tweens) + pay delay 1 s − 0.5 s, then the restart 0.5 s after the fade starts.
-        scene.Host.RunSeconds(1.9);
+        // The fade starts at the marker's time + the pay delay − 0.5 s, and the restart follows 0.5 s later.
+        var markerTime = DistanceIndicator.BestIndicator!.Animate();
+        var fadeAt = markerTime + scene.Settings.generalSettings.CurrencyAddDelay - 0.5;
+        scene.Host.RunSeconds(fadeAt - 0.1);
         Assert.True(manager.IsInvoking(nameof(DistanceManager.TriggerRestart)));
         scene.Host.RunSeconds(0.2);
         Assert.True(manager.IsInvoking(nameof(DistanceManager.RestartGame)));
         // The one gain display is put away after the marker time and shown again at the next stop.
         Assert.False(gainDisplay.ActiveInHierarchy);
         scene.Host.RunSeconds(0.6);
-        Assert.Equal("0m", scene.Current!.DistanceText!.Text);
-        Assert.Equal(-1000f, scene.Current.Transform.Position.Y);
+        Assert.Equal("0m", DistanceIndicator.CurrentIndicator!.DistanceText!.Text);
+        Assert.Equal(-1000f, DistanceIndicator.CurrentIndicator.Transform.Position.Y);
     }
 
     [Fact]
     public void RecordDistance_NextStop_ShowsTheSameGainDisplayAgainWhereTheBallStopped()
     {
-        using var scene = new WorldScene();
-        var manager = scene.AddDistanceManager();
+        using var scene = WorldScene.Build();
+        var manager = scene.AddDistance();
         EndRunAt(scene, manager, 60f);
         var first = scene.Host.Engine.ActiveScene.Find("CurrencyGain");
         scene.Host.RunSeconds(3);
@@ -184,20 +184,20 @@ public sealed class DistanceRecordTests : IDisposable
     [Fact]
     public void RecordDistance_WithoutAGainDisplay_PaysNothingButRestarts()
     {
-        using var scene = new WorldScene();
-        var manager = scene.AddDistanceManager(withGainDisplay: false);
+        using var scene = WorldScene.Build();
+        var manager = scene.AddDistance(withGainDisplay: false);
 
         EndRunAt(scene, manager, 60f);
 
-        Assert.Equal(default(Value), scene.Wallet!.GetCurrency());
+        Assert.Equal(default(Value), scene.Wallet.GetCurrency());
         Assert.True(manager.IsInvoking(nameof(DistanceManager.TriggerRestart)));
     }
 
     [Fact]
     public void RunEndScreen_OpensOnEveryThirdRun_AndOutOfBoundsRunsDoNotCount()
     {
-        using var scene = new WorldScene();
-        var manager = scene.AddDistanceManager();
+        using var scene = WorldScene.Build();
+        var manager = scene.AddDistance();
         var due = new List<int>();
         for (var run = 1; run <= 9; run++)
         {
@@ -220,53 +220,53 @@ public sealed class DistanceRecordTests : IDisposable
     [Fact]
     public void RunEndTurn_OpensTheScreenInsteadOfPaying()
     {
-        using var scene = new WorldScene(balance: v => v.generalSettings.RunDoublerInterval = 1);
+        using var scene = WorldScene.Build(balance: v => v.generalSettings.RunDoublerInterval = 1);
         var screen = new SceneObject("RunEndScreen").AddComponent<RunEndScreen>();
-        var manager = scene.AddDistanceManager();
+        var manager = scene.AddDistance();
 
         EndRunAt(scene, manager, 70f);
-        scene.Host.RunSeconds(1.6);
+        scene.Host.RunSeconds(DistanceIndicator.BestIndicator!.Animate() + 0.1);
 
         Assert.True(screen.isOpen);
-        Assert.Equal(default(Value), scene.Wallet!.GetCurrency());
+        Assert.Equal(default(Value), scene.Wallet.GetCurrency());
         Assert.False(manager.IsInvoking(nameof(DistanceManager.TriggerRestart)));
     }
 
     [Fact]
     public void RunEndTurn_WithoutAScreen_PaysDirectly()
     {
-        using var scene = new WorldScene(balance: v => v.generalSettings.RunDoublerInterval = 1);
-        var manager = scene.AddDistanceManager();
+        using var scene = WorldScene.Build(balance: v => v.generalSettings.RunDoublerInterval = 1);
+        var manager = scene.AddDistance();
 
         EndRunAt(scene, manager, 70f);
-        scene.Host.RunSeconds(1.6);
+        scene.Host.RunSeconds(DistanceIndicator.BestIndicator!.Animate() + 0.1);
 
-        Assert.Equal((Value)70.0, scene.Wallet!.GetCurrency());
+        Assert.Equal((Value)70.0, scene.Wallet.GetCurrency());
         Assert.True(manager.IsInvoking(nameof(DistanceManager.TriggerRestart)));
     }
 
     [Fact]
     public void RunEndTurn_WithTheDoublerSwitchedOff_PaysDirectly()
     {
-        using var scene = new WorldScene(balance: v => v.generalSettings.RunDoublerInterval = 1, settings: s => s.features.RunEndDoubler = false);
-        var manager = scene.AddDistanceManager();
+        using var scene = WorldScene.Build(balance: v => v.generalSettings.RunDoublerInterval = 1, settings: s => s.features.RunEndDoubler = false);
+        var manager = scene.AddDistance();
 
         EndRunAt(scene, manager, 70f);
 
         Assert.False(manager.IsInvoking(nameof(DistanceManager.TriggerEndMenu)));
-        Assert.Equal((Value)70.0, scene.Wallet!.GetCurrency());
+        Assert.Equal((Value)70.0, scene.Wallet.GetCurrency());
     }
 
     [Fact]
     public void RecordFailure_EndsTheRunWithNothingRecordedOrPaid()
     {
-        using var scene = new WorldScene();
+        using var scene = WorldScene.Build();
         SaveStore.SetFloat("DistanceRecord", 40f);
-        var manager = scene.AddDistanceManager();
+        var manager = scene.AddDistance();
         EndRunAt(scene, manager, 30f);
         manager.CancelInvoke();
         scene.Events.Clear();
-        var wallet = scene.Wallet!.GetCurrency();
+        var wallet = scene.Wallet.GetCurrency();
 
         scene.PlaceBall(new Vector3(0f, -150f, 500f));
         manager.RecordFailure();
@@ -287,8 +287,8 @@ public sealed class DistanceRecordTests : IDisposable
     [InlineData(45f, 45f)]
     public void Distance_IsMeasuredEitherSideOfTheBatter(float ballZ, float expected)
     {
-        using var scene = new WorldScene();
-        var manager = scene.AddDistanceManager();
+        using var scene = WorldScene.Build();
+        var manager = scene.AddDistance();
         scene.PlaceBall(new Vector3(3f, 1f, ballZ));
         Assert.Equal(expected, manager.GetBallDistance(), 3);
     }
@@ -296,8 +296,8 @@ public sealed class DistanceRecordTests : IDisposable
     [Fact]
     public void CurrentDistance_FollowsTheBallOnlyWhileItIsInPlay()
     {
-        using var scene = new WorldScene();
-        var manager = scene.AddDistanceManager();
+        using var scene = WorldScene.Build();
+        var manager = scene.AddDistance();
         scene.PlaceBall(new Vector3(0f, 1f, 25f));
         scene.Host.Step();
         Assert.Equal(0f, manager.CurrentDistance);
@@ -311,10 +311,10 @@ public sealed class DistanceRecordTests : IDisposable
     [Fact]
     public void RestartGame_PutsTheWorldBackForTheNextSwing()
     {
-        using var scene = new WorldScene();
+        using var scene = WorldScene.Build();
         var root = new SceneObject("World").AddComponent<DistanceScaler>();
-        scene.BallObject.Transform.SetParent(root.Transform);
-        var manager = scene.AddDistanceManager();
+        scene.Ball.SceneObject.Transform.SetParent(root.Transform);
+        var manager = scene.AddDistance();
         var streamer = scene.AddStreamer();
         streamer.Init();
         for (var i = 0; i < 3; i++) streamer.Stream(streamer.chunkPos, new Vector3(0f, 1f, 0f), new Vector3(0f, 0f, 30f), true);
@@ -328,23 +328,23 @@ public sealed class DistanceRecordTests : IDisposable
 
         Assert.Equal(0f, manager.CurrentDistance);
         Assert.Equal(Vector3.Zero, root.Transform.Position);
-        Assert.Equal(Vector3.Zero, scene.BallObject.Transform.Position);
+        Assert.Equal(Vector3.Zero, scene.Ball.SceneObject.Transform.Position);
         Assert.True(scene.Ball.rigid.IsKinematic);
         Assert.False(scene.Ball.isActive);
         Assert.Equal(20f, streamer.chunkMinPos);
         ChunkWindowTests.AssertWindow(streamer);
-        Assert.Equal("0m", scene.Current!.DistanceText!.Text);
-        Assert.Equal(new Vector3(DistanceIndicator.MarkerX, -1000f, 0f), scene.Current.Transform.Position);
+        Assert.Equal("0m", DistanceIndicator.CurrentIndicator!.DistanceText!.Text);
+        Assert.Equal(new Vector3(DistanceIndicator.MarkerX, -1000f, 0f), DistanceIndicator.CurrentIndicator.Transform.Position);
     }
 
     [Fact]
     public void Marker_IsSwitchedOffForTwoFramesThenLinedUpBesideTheBall()
     {
-        using var scene = new WorldScene();
-        var manager = scene.AddDistanceManager();
+        using var scene = WorldScene.Build();
+        var manager = scene.AddDistance();
         scene.Host.Step(4);
         scene.PlaceBall(new Vector3(-4f, 1f, 90f));
-        var marker = scene.Current!;
+        var marker = DistanceIndicator.CurrentIndicator!;
         marker.SetPosition(90f, DistanceIndicator.AtBallHeight);
 
         Assert.False(marker.SceneObject.ActiveSelf);
@@ -361,9 +361,9 @@ public sealed class DistanceRecordTests : IDisposable
     [Fact]
     public void Marker_AnimationTime_IsItsLongestTweenPlusTheRunEndDelay()
     {
-        using var scene = new WorldScene();
-        scene.AddDistanceManager();
-        var marker = scene.Best!;
+        using var scene = WorldScene.Build();
+        scene.AddDistance();
+        var marker = DistanceIndicator.BestIndicator!;
         marker.SceneObject.AddComponent(new Tween { Id = "show", Delay = 0.2f, Duration = 0.5f });
         new SceneObject("Pop", marker.Transform).AddComponent(new Tween { Id = "pop", Delay = 0.4f, Duration = 0.6f });
         Assert.Equal(1f + 1.5f, marker.Animate(), 4);

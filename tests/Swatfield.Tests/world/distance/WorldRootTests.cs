@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Render;
+using Swatfield.Tests.Fixture;
 using Swatfield.World.Distance;
 
 namespace Swatfield.Tests.World.Distance;
@@ -9,7 +10,7 @@ namespace Swatfield.Tests.World.Distance;
 public sealed class WorldRootTests
 {
     /// <summary>A world root with a plain target under it standing in for the ball.</summary>
-    private static (DistanceScaler Root, SceneObject Target) Root(WorldScene scene)
+    private static (DistanceScaler Root, SceneObject Target) Root(TestScene scene)
     {
         var root = new SceneObject("World").AddComponent<DistanceScaler>();
         var target = new SceneObject("Target", root.Transform);
@@ -36,7 +37,7 @@ public sealed class WorldRootTests
     [Fact]
     public void HighBall_ShiftsTheRootAndItsParticlesByWholeSteps()
     {
-        using var scene = new WorldScene();
+        using var scene = WorldScene.Build();
         var (root, target) = Root(scene);
         var sparks = WorldParticles();
         sparks.SceneObject.AddComponent<DistanceScalerParticle>();
@@ -58,7 +59,7 @@ public sealed class WorldRootTests
     [Fact]
     public void HighBall_PlayingParticlesKeepPlaying()
     {
-        using var scene = new WorldScene();
+        using var scene = WorldScene.Build();
         var (root, target) = Root(scene);
         var sparks = WorldParticles();
         root.AddParticleSystem(sparks);
@@ -78,7 +79,7 @@ public sealed class WorldRootTests
     [InlineData(12500f, 9999f, -10000f, 0f)]
     public void Shift_HappensOnlyAboveTheAltitudeAndInWholeSteps(float ballY, float ballZ, float expectedY, float expectedZ)
     {
-        using var scene = new WorldScene();
+        using var scene = WorldScene.Build();
         var (root, target) = Root(scene);
         target.Transform.Position = new Vector3(0f, ballY, ballZ);
         scene.Host.Step();
@@ -88,7 +89,7 @@ public sealed class WorldRootTests
     [Fact]
     public void AddParticleSystem_TakesOnlyWorldSpaceSystemsWithParticles()
     {
-        using var scene = new WorldScene();
+        using var scene = WorldScene.Build();
         var (root, _) = Root(scene);
         var local = new SceneObject("Local").AddComponent(new ParticleSystem { SimulationSpace = ParticleSimulationSpace.Local });
         root.AddParticleSystem(local);
@@ -105,7 +106,7 @@ public sealed class WorldRootTests
     [Fact]
     public void Waking_AdoptsTheChunkStreamerKeepingItsPlace()
     {
-        using var scene = new WorldScene();
+        using var scene = WorldScene.Build();
         var streamer = scene.AddStreamer(run: false);
         streamer.Transform.Position = new Vector3(0f, 0f, 5f);
         var root = new SceneObject("World");
@@ -118,7 +119,7 @@ public sealed class WorldRootTests
     [Fact]
     public void Reset_PutsTheRootAndTheBallAtTheOrigin()
     {
-        using var scene = new WorldScene();
+        using var scene = WorldScene.Build();
         var (root, target) = Root(scene);
         root.Transform.Position = new Vector3(0f, -20000f, -10000f);
         target.Transform.Position = new Vector3(2f, 30f, 400f);

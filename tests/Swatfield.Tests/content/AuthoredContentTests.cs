@@ -3,8 +3,9 @@ using Swatfield.Content.Models;
 using Swatfield.Meta.Characters;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Render;
+using Swatfield.Tests.Fixture;
 
-namespace Swatfield.Tests.Run.Tuning;
+namespace Swatfield.Tests.Content;
 
 /// <summary>The authored catalogue must hang together: names that find their models, visuals that exist and differ.</summary>
 [Collection("Engine")]
@@ -13,7 +14,8 @@ public sealed class AuthoredContentTests
     [Fact]
     public void Characters_AreUniqueAndTheFirstIsOwned_AndEachHasItsFiveParts()
     {
-        Resources.Clear();
+        // From an empty registry: the settings must register every part they name.
+        using var engine = new TestEngine();
         var settings = GameSettingsData.Build();
         var characters = settings.characterProperties.characters;
 

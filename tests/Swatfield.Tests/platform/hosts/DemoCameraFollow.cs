@@ -2,7 +2,7 @@ using System.Numerics;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Render;
 
-namespace Swatfield.Tests.Platform.Demo;
+namespace Swatfield.Tests.Platform.Hosts;
 
 /// <summary>Keeps the demo camera behind and above the ball, bending the world more as the camera climbs.</summary>
 public sealed class DemoCameraFollow : Component

@@ -3,7 +3,7 @@ using Swatfield.Platform.Core;
 using Swatfield.Platform.Physics;
 using Swatfield.Platform.Render;
 
-namespace Swatfield.Tests.Platform.Demo;
+namespace Swatfield.Tests.Platform.Hosts;
 
 /// <summary>
 /// A small scene that exercises the engine layer end to end: a striped field under a scrolling sky, crates, trees and

@@ -1,7 +1,7 @@
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Render;
 
-namespace Swatfield.Tests.Platform.Demo;
+namespace Swatfield.Tests.Platform.Hosts;
 
 /// <summary>Drifts the camera's clouds slowly around the horizon.</summary>
 public sealed class DemoSkyScroll : Component

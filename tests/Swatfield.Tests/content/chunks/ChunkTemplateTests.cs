@@ -4,9 +4,9 @@ using Swatfield.Content.Chunks;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Physics;
 using Swatfield.Platform.Render;
-using Swatfield.Tests.World.Distance;
+using Swatfield.Tests.Fixture;
 
-namespace Swatfield.Tests.World.Chunks;
+namespace Swatfield.Tests.Content.Chunks;
 
 [Collection("Engine")]
 public sealed class ChunkTemplateTests
@@ -35,7 +35,7 @@ public sealed class ChunkTemplateTests
     [MemberData(nameof(Names))]
     public void Ground_IsSolidAtHeightZeroOverTheWholeLengthAndPlayingWidth(string name)
     {
-        using var scene = new WorldScene();
+        using var scene = TestScene.Empty(GameTime.FixedDeltaTime);
         var chunk = Place(name, new Vector3(0f, 0f, 100f));
         scene.Host.Step();
 
@@ -117,7 +117,7 @@ public sealed class ChunkTemplateTests
     [Fact]
     public void Copies_ShareTheirMeshesAndMaterials()
     {
-        using var scene = new WorldScene();
+        using var scene = TestScene.Empty(GameTime.FixedDeltaTime);
         var a = Place(BalanceData.ChunkNames[0], Vector3.Zero);
         var b = Place(BalanceData.ChunkNames[0], new Vector3(0f, 0f, 60f));
         var ra = a.GetComponentsInChildren<MeshRenderer>(true);

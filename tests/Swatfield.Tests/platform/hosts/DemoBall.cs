@@ -3,7 +3,7 @@ using Swatfield.Platform.Core;
 using Swatfield.Platform.Physics;
 using Swatfield.Platform.Render;
 
-namespace Swatfield.Tests.Platform.Demo;
+namespace Swatfield.Tests.Platform.Hosts;
 
 /// <summary>
 /// The demo's ball: waits on the tee (kinematic), flies when the player taps (or by itself after

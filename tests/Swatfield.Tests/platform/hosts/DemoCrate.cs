@@ -2,7 +2,7 @@ using Swatfield.Platform.Core;
 using Swatfield.Platform.Physics;
 using Swatfield.Platform.Render;
 
-namespace Swatfield.Tests.Platform.Demo;
+namespace Swatfield.Tests.Platform.Hosts;
 
 /// <summary>A crate the demo ball smashes by flying into it: the crate is a trigger, so the ball flies on through.</summary>
 public sealed class DemoCrate : Component

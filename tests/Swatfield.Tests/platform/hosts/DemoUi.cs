@@ -4,7 +4,7 @@ using Swatfield.Platform.Core;
 using Swatfield.Platform.Services;
 using Swatfield.Platform.Ui;
 
-namespace Swatfield.Tests.Platform.Demo;
+namespace Swatfield.Tests.Platform.Hosts;
 
 /// <summary>
 /// The sample interface of the demo scene: a top bar with the coin and gem counters and a prize wheel, an upgrade card

@@ -1,7 +1,7 @@
 using Swatfield.Content;
 using Swatfield.Economy.Balance;
 
-namespace Swatfield.Tests.Economy.Balance;
+namespace Swatfield.Tests.Content;
 
 /// <summary>The authored balance holds together: what the readers of each record rely on.</summary>
 public sealed class BalanceDataTests

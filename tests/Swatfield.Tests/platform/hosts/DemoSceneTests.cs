@@ -1,17 +1,20 @@
 using System.Numerics;
 using Swatfield.Platform.Hosts;
 using Swatfield.Platform.Render;
+using Swatfield.Tests.Fixture;
 
-namespace Swatfield.Tests.Platform.Demo;
+namespace Swatfield.Tests.Platform.Hosts;
 
 [Collection("Engine")]
 public sealed class DemoSceneTests : IDisposable
 {
-    public void Dispose() => WorldCurvature.Reset();
+    private readonly TestEngine engine = new();
 
-    private static (HeadlessHost Host, NullRenderer Renderer, DemoBall Ball) Load()
+    public void Dispose() => engine.Dispose();
+
+    private (HeadlessHost Host, NullRenderer Renderer, DemoBall Ball) Load()
     {
-        var host = new HeadlessHost(540, 960);
+        var host = engine.Host;
         var renderer = new NullRenderer();
         host.Render = renderer.RenderMain;
         host.Engine.Scenes.LoadNow(DemoScene.Register(host.Engine.Scenes));
