@@ -25,7 +25,6 @@ public sealed class TutorialController : Component
 
     private static readonly Func<bool> BatterReady = static () => CharacterManager.Instance is { CanSwing: eCanSwing.Yes };
     private static readonly Func<bool> SwingUnderWay = static () => CharacterManager.Instance is { CanSwing: eCanSwing.NoIsSwinging };
-    private static readonly Func<bool> UpgradeBought = static () => UpgradePanel.UpgradeBought;
 
     private static SceneSingleton<TutorialController> current;
 
@@ -72,11 +71,22 @@ public sealed class TutorialController : Component
         yield return new WaitUntil(BatterReady);
         sequencer?.Play(UpgradeTutorial);
         MakeFirstUpgradeAffordable();
-        yield return new WaitUntil(UpgradeBought);
+        // A player who swings (or opens a menu) instead of buying takes the upgrade panel away: the step goes with it
+        // and comes back with the panel.
+        while (!UpgradePanel.UpgradeBought)
+        {
+            var showing = sequencer != null && sequencer.Playing == UpgradeTutorial;
+            var ready = BatterReady() && PanelShown();
+            if (showing && !ready) sequencer!.Stop();
+            else if (!showing && ready) sequencer?.Play(UpgradeTutorial);
+            yield return null;
+        }
         sequencer?.Stop();
         tutorialShown = true;
         SaveStore.SetBool(tutorialShownKey, true);
     }
+
+    private static bool PanelShown() => UpgradePanel.instance is not { } panel || panel.SceneObject.ActiveInHierarchy;
 
     /// <summary>Tops the wallet up to the shown upgrade's price, to a whole amount, when it holds less.</summary>
     private static void MakeFirstUpgradeAffordable()

@@ -103,6 +103,28 @@ public sealed class TutorialTests
         Assert.False(TutorialController.instance!.TutorialIsActive());
     }
 
+    [Fact]
+    public void UpgradeTutorial_WhenThePlayerSwingsInstead_HidesForTheRunAndReturnsWithThePanel()
+    {
+        using var game = TestScene.Boot();
+        Assert.True(game.RunUntil(() => Sequencer.Playing == TutorialController.SwingTutorial, 30));
+        game.PlayRun();
+        Assert.True(game.RunUntil(() => Sequencer.Playing == TutorialController.UpgradeTutorial, 100), "the upgrade tutorial never showed");
+        var panel = UpgradePanel.instance!.SceneObject;
+
+        game.SwingStraight();
+        Assert.True(game.RunUntil(() => game.Ball.isActive, 200), "the ball was never launched");
+        Assert.False(panel.ActiveInHierarchy);
+        Assert.False(Sequencer.IsPlaying, "the step points at a panel the run has hidden");
+        Assert.False(Sequencer.Hand!.SceneObject.ActiveInHierarchy);
+
+        Assert.True(game.RunUntil(game.Ready, 6_000), "the run never ended");
+        game.Frames(2);
+        Assert.True(panel.ActiveInHierarchy);
+        Assert.Equal(TutorialController.UpgradeTutorial, Sequencer.Playing);
+        Assert.False(SaveStore.GetBool(TutorialController.tutorialShownKey));
+    }
+
     public static TheoryData<string> PlayersWhoNeverSeeIt => new() { "tutorial done", "has a record" };
 
     [Theory]
