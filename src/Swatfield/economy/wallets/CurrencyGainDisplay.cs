@@ -8,7 +8,7 @@ namespace Swatfield.Economy.Wallets;
 
 /// <summary>
 /// The template of the run's pay display that the distance manager copies where the ball came to rest: its own
-/// canvas with a "+$123" label that pops up over the ball and drifts upwards until the copy is removed.
+/// canvas with a "+$123" label that pops up just over the ball and drifts upwards until the copy is removed.
 /// </summary>
 public static class CurrencyGainDisplay
 {
@@ -45,7 +45,8 @@ public static class CurrencyGainDisplay
             Ease = Ease.OutBack,
             AutoPlay = true,
         });
-        label.AddComponent(new WorldLabel());
+        // Low over the ball and rising slowly, so that it stays under the marker's distance for as long as it shows.
+        label.AddComponent(new WorldLabel { Lift = 0.8f, RisePerSecond = 25f });
         label.AddComponent(new CurrencyGain { text = text });
         return root;
     }

@@ -62,6 +62,13 @@ public sealed class HUDPanel : Component
     private bool wasOverlap;
     private int wasDist = -1;
     private float indicatorHeight;
+    private float arrowHeight;
+
+    /// <summary>Where the best marker's arrow points on the bar; its label may stand aside from it.</summary>
+    private float bestX;
+
+    /// <summary>Reference pixels kept between the best marker's label and the labels at the bar's ends.</summary>
+    private const float LabelGap = 10f;
     private float fadeTarget = 1f;
     private float fadeAlpha = 1f;
     private string?[] distanceTexts = new string?[1024];
@@ -79,6 +86,7 @@ public sealed class HUDPanel : Component
     {
         current.Claim(this);
         if (Indicator != null) indicatorHeight = Indicator.AnchoredPosition.Y;
+        if (BestIndicatorImageArrow != null) arrowHeight = BestIndicatorImageArrow.RectTransform.AnchoredPosition.Y;
         if (BestIndicatorImage != null)
         {
             bestDistanceIndicatorColor = BestIndicatorImage.Color;
@@ -182,7 +190,7 @@ public sealed class HUDPanel : Component
             var x = MinIndicatorPos + (MaxIndicatorPos - MinIndicatorPos) * fill;
             CurrentIndicator.AnchoredPosition = new Vector2(x, CurrentIndicator.AnchoredPosition.Y);
             var overlap = Indicator != null && Indicator.SceneObject.ActiveSelf &&
-                MathF.Abs(x - Indicator.AnchoredPosition.X) <= (Indicator.SizeDelta.X + CurrentIndicator.SizeDelta.X) * 0.5f;
+                MathF.Abs(x - bestX) <= (Indicator.SizeDelta.X + CurrentIndicator.SizeDelta.X) * 0.5f;
             if (overlap != wasOverlap) fadeTarget = overlap ? transparentBestDistanceIndicatorAlpha : 1f;
             wasOverlap = overlap;
         }
@@ -190,6 +198,7 @@ public sealed class HUDPanel : Component
         if (whole != wasDist)
         {
             SetText(distanceValueCurrent, DistanceText(whole));
+            KeepBestLabelClear();
             discoveryProgressBar?.SetFillValueImmediate(fill);
             wasDist = whole;
         }
@@ -210,8 +219,24 @@ public sealed class HUDPanel : Component
     private void PlaceBest(float x, bool visible)
     {
         if (Indicator == null) return;
-        Indicator.AnchoredPosition = new Vector2(x, indicatorHeight);
+        bestX = x;
         Indicator.SceneObject.SetActive(visible);
+        KeepBestLabelClear();
+    }
+
+    /// <summary>
+    /// The best marker's label shares its row with the level on the left and the run's distance on the right: it
+    /// slides between them, and its arrow keeps pointing at the best distance on the bar.
+    /// </summary>
+    private void KeepBestLabelClear()
+    {
+        if (Indicator == null) return;
+        var half = Indicator.SizeDelta.X * 0.5f;
+        var min = MinIndicatorPos + half + LabelGap + (levelText != null ? levelText.PreferredSize.X : 0f);
+        var max = MaxIndicatorPos - half - LabelGap - (distanceValueCurrent != null ? distanceValueCurrent.PreferredSize.X : 0f);
+        var labelX = min <= max ? Math.Clamp(bestX, min, max) : (min + max) * 0.5f;
+        Indicator.AnchoredPosition = new Vector2(labelX, indicatorHeight);
+        if (BestIndicatorImageArrow != null) BestIndicatorImageArrow.RectTransform.AnchoredPosition = new Vector2(bestX - labelX, arrowHeight);
     }
 
     /// <summary>The best marker's alpha eases to its target over 0.1 s of real time.</summary>

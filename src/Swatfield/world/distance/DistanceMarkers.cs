@@ -17,6 +17,9 @@ public static class DistanceMarkers
     /// <summary>Low enough that the distance stays in view of the camera resting behind the ball.</summary>
     private const float PostHeight = 1.7f;
 
+    /// <summary>Where the marker's texts end: between the ball and the post, well inside the narrowest screen.</summary>
+    private const float LabelRightEdge = -0.6f;
+
     public static void Build(Transform parent)
     {
         // Strong colours that read against the sky and the ground alike.
@@ -46,8 +49,9 @@ public static class DistanceMarkers
         });
 
         var label = new SceneObject("Distance", pop.Transform);
-        // Leaning towards the ball, which the marker stands to the right of, so the text stays on screen.
-        label.Transform.LocalPosition = new Vector3(-0.45f, PostHeight + 0.5f, 0f);
+        // The marker stands to the right of the ball, at the edge of a narrow screen: the text ends short of the post
+        // and grows towards the ball, so however long the number it stays on screen.
+        label.Transform.LocalPosition = new Vector3(LabelRightEdge, PostHeight + 0.5f, 0f);
         var text = label.AddComponent(new TextMesh
         {
             Text = "0m",
@@ -55,13 +59,17 @@ public static class DistanceMarkers
             FontSize = 128,
             Color = textColor,
             Billboard = true,
+            Alignment = TextMeshAlignment.Right,
         });
 
         if (banner != null)
         {
             var top = new SceneObject("Banner", pop.Transform);
-            top.Transform.LocalPosition = new Vector3(-0.45f, PostHeight + 1.05f, 0f);
-            top.AddComponent(new TextMesh { Text = banner, CharacterSize = 0.32f, FontSize = 96, Color = boardColor, Billboard = true });
+            top.Transform.LocalPosition = new Vector3(LabelRightEdge, PostHeight + 1.05f, 0f);
+            top.AddComponent(new TextMesh
+            {
+                Text = banner, CharacterSize = 0.32f, FontSize = 96, Color = boardColor, Billboard = true, Alignment = TextMeshAlignment.Right,
+            });
         }
 
         marker.AddComponent(new DistanceIndicator { indicatorType = kind, DistanceText = text });

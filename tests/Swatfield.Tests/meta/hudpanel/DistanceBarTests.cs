@@ -1,5 +1,6 @@
 using Swatfield.Meta.HudPanel;
 using Swatfield.Platform.Storage;
+using Swatfield.Platform.Ui;
 using Swatfield.Tests.Fixture;
 using Swatfield.World.Distance;
 
@@ -33,7 +34,48 @@ public sealed class DistanceBarTests
         }
         Assert.True(hud.Indicator!.SceneObject.ActiveSelf);
         var expected = hud.MinIndicatorPos + (hud.MaxIndicatorPos - hud.MinIndicatorPos) * place;
-        Assert.Equal(expected, hud.Indicator.AnchoredPosition.X, 2);
+        Assert.Equal(expected, BestPoint(hud), 2);
+    }
+
+    /// <summary>The bar's row holds the level, the best marker's label and the run's distance: they never overlap.</summary>
+    [Theory]
+    [InlineData(88f, 0f)]
+    [InlineData(89.6f, 12_345f)]
+    [InlineData(1f, 0f)]
+    [InlineData(91f, 3f)]
+    public void BestMarkerLabel_NeverCoversTheLevelOrTheRunsDistance(float record, float flown)
+    {
+        using var game = TestScene.Boot(() => SaveStore.SetFloat(DistanceManager.DistanceRecordKey, record));
+        var hud = HUDPanel.instance!;
+        game.Distance.CurrentDistance = flown;
+        hud.Reset();
+
+        var label = Span(hud.Indicator!.WorldRect.X, hud.Indicator.WorldRect.Width);
+        var level = TextSpan(hud.levelText!);
+        var current = TextSpan(hud.distanceValueCurrent!);
+        Assert.True(label.Left >= level.Right, $"the best label {label} covers the level {level}");
+        Assert.True(label.Right <= current.Left, $"the best label {label} covers the distance {current}");
+        // Its arrow still marks the best distance on the bar.
+        var place = Math.Clamp(MathF.Round(record) / hud.CurrentMax, 0f, 1f);
+        Assert.Equal(hud.MinIndicatorPos + (hud.MaxIndicatorPos - hud.MinIndicatorPos) * place, BestPoint(hud), 1);
+    }
+
+    /// <summary>Where the best marker's arrow points along the bar, from the bar's centre.</summary>
+    private static float BestPoint(HUDPanel hud) => hud.Indicator!.AnchoredPosition.X + hud.BestIndicatorImageArrow!.RectTransform.AnchoredPosition.X;
+
+    private static (float Left, float Right) Span(float x, float width) => (x, x + width);
+
+    /// <summary>The screen span a one-line label's text covers inside its rectangle, by its alignment.</summary>
+    private static (float Left, float Right) TextSpan(Text text)
+    {
+        var rect = text.RectTransform.WorldRect;
+        var width = text.PreferredSize.X * rect.Width / text.RectTransform.Rect.Width;
+        return text.Alignment switch
+        {
+            TextAnchor.MiddleLeft => Span(rect.X, width),
+            TextAnchor.MiddleRight => Span(rect.X + rect.Width - width, width),
+            _ => Span(rect.X + (rect.Width - width) * 0.5f, width),
+        };
     }
 
     [Fact]
