@@ -25,8 +25,9 @@ public static class GameHud
     public static HudParts Build(float minAngle, float maxAngle, float minPerfectAngle, float maxPerfectAngle)
     {
         var canvas = UiBuilder.CreateCanvas("Canvas");
-        canvas.ScaleMode = CanvasScaleMode.MatchWidthOrHeight;
-        canvas.MatchWidthOrHeight = 1f;
+        // Laid out on a 1080 x 1920 portrait: a wider window keeps its height and gains room at the sides, a narrower
+        // one keeps the full width and gains room at the bottom, so nothing runs off an edge or over the gauge.
+        canvas.ScaleMode = CanvasScaleMode.Fit;
         var root = canvas.Transform;
 
         var soft = SoftCurrency(root);
