@@ -84,6 +84,7 @@ public static class GameScene
         batter.PerfectText = hud.PerfectText;
         EconomyScreens.Build(hud, versions[0].data.upgradeData.Upgrades);
         FadeScreen.Create();
+        StartCurtain.Create(StartupScenes.SplashColor);
     }
 
     /// <summary>The batting field's ground: a dead bounce, so the ball's own bounciness decides, and grippy turf.</summary>

@@ -120,6 +120,16 @@ public sealed class CounterAnimation : Component
     private Tween? Tween() => tweenAnimation ??= GetComponent<Tween>();
 
     /// <summary>Writes prefix + the number's text to the label, unless that is what it already shows.</summary>
+    /// <summary>Stops any count under way and shows <paramref name="value"/> at once.</summary>
+    public void ShowNow(Value value, string prefix)
+    {
+        this.prefix = prefix;
+        StopAllRoutines();
+        currentValue = value;
+        newValue = value;
+        Show(value);
+    }
+
     private void Show(Value value)
     {
         var label = animationText ??= GetComponent<Text>();

@@ -114,6 +114,9 @@ public sealed class Currency : Component
         if (withAnimation && increase) AudioManager.Instance?.Play("CurrencyTicker");
     }
 
+    /// <summary>Shows the wallet on the counter at once, stopping any count (the first start's grant is not an earning to watch).</summary>
+    public void ShowNow() => totalCurrencyText?.ShowNow(currency, Settings.currencyPrefix);
+
     private void DelayUpdateCurrencyText() => UpdateCurrencyText(true, true);
 
     private void DelayUpdateCurrencyTextSubtract() => UpdateCurrencyText(true, false);

@@ -77,7 +77,9 @@ public sealed class GameManager : Component
             StoredSettings.SetInt(PlayCountKey, 0);
             var general = BalanceSettings.ActiveSettings.generalSettings;
             Currency.instance?.AddCurrency(general.StartMoney);
-            HardCurrency.instance?.AddCurrency(general.StartHardMoney);
+            // The player's first sight of the wallet: it holds the start money, it does not count up to it.
+            Currency.instance?.ShowNow();
+            HardCurrency.instance?.AddCurrencySetImmediate(general.StartHardMoney);
         }
 
         firstLaunchDate = ReadFirstLaunchDate();

@@ -14,7 +14,7 @@ public static class StartupScenes
     public const string GameScene = "Game";
 
     /// <summary>Behind the one frame a start-up scene is on screen: the sky's horizon colour, so the game fades in from it.</summary>
-    private static readonly Color SplashColor = Color.Rgb(196, 226, 247);
+    public static readonly Color SplashColor = Color.Rgb(196, 226, 247);
 
     /// <summary>Registers the three scenes one after the other and returns the first one's build index.</summary>
     public static int Register(SceneManager scenes, Action<Scene> buildGameScene)
