@@ -3,6 +3,7 @@ using System.Globalization;
 using Raylib_cs;
 using Swatfield.Desktop.Render;
 using Swatfield.Platform.Core;
+using Swatfield.Platform.Hosts;
 using Swatfield.Platform.Render;
 
 namespace Swatfield.Desktop;
@@ -25,9 +26,7 @@ internal sealed class DesktopHost
     private readonly Action render;
     private RaylibSceneRenderer? renderer;
     private Engine? engine;
-    private bool everFocused;
-    private bool focused;
-    private bool minimised;
+    private readonly WindowPause pause = new();
     private bool shotTaken;
     private bool finalFrame;
     private double elapsed;
@@ -113,7 +112,7 @@ internal sealed class DesktopHost
             // Keep a steady beat; a late frame is made up by the next, but a long stall is not.
             nextFrame = Math.Max(nextFrame + period, elapsed - period * 0.5);
             finalFrame = options.Seconds > 0 && elapsed + period >= options.Seconds;
-            UpdateFocus(e);
+            delta = pause.Frame(e, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), delta);
             UpdateScreen();
             var state = input.Read();
             foreach (var filter in DesktopHooks.InputFilters) state = filter(state);
@@ -199,18 +198,6 @@ internal sealed class DesktopHost
         {
             Console.Error.WriteLine("desktop: screenshot failed: " + ex.Message);
         }
-    }
-
-    private void UpdateFocus(Engine e)
-    {
-        var nowFocused = Raylib.IsWindowFocused();
-        if (nowFocused) everFocused = true;
-        // A window that never had focus (a virtual display with no window manager) is not "losing" it.
-        if (everFocused && nowFocused != focused) e.SendFocus(nowFocused);
-        focused = nowFocused;
-        var nowMinimised = Raylib.IsWindowMinimized();
-        if (nowMinimised != minimised) e.SendPause(nowMinimised);
-        minimised = nowMinimised;
     }
 
     private static void UpdateScreen()

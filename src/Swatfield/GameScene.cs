@@ -16,6 +16,7 @@ using Swatfield.Run.Flow;
 using Swatfield.Run.Meter;
 using Swatfield.Run.Startup;
 using Swatfield.Run.Swing;
+using Swatfield.Services.Settings;
 using Swatfield.World.Chunks;
 using Swatfield.World.Debug;
 using Swatfield.World.Distance;
@@ -44,6 +45,7 @@ public static class GameScene
         new SceneObject("BalanceSettings").AddComponent(new BalanceSettings { versions = versions });
         new SceneObject("Settings").AddComponent<Settings>();
         new SceneObject("AudioManager").AddComponent<AudioManager>();
+        new SceneObject("HUDSettingsAudio").AddComponent<HUDSettingsAudio>();
 
         var wallets = new SceneObject("Wallets");
         var currency = wallets.AddComponent<Currency>();

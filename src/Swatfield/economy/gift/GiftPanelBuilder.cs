@@ -81,7 +81,11 @@ public static class GiftPanelBuilder
         countdown.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 668f), new Vector2(600f, 100f));
 
         var claim = ScreenStyle.BigButton("ClaimButton", face, ScreenStyle.Go, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(640f, 190f));
-        claim.DisabledColor = Color.Rgb(150, 150, 160);
+        // Grey, not a darker green, while the countdown runs: the button must not look pressable before the gift is ready.
+        claim.TargetGraphic!.Color = Color.White;
+        claim.NormalColor = ScreenStyle.Go;
+        claim.PressedColor = ScreenStyle.Go * 0.8f;
+        claim.DisabledColor = Color.Rgb(176, 178, 186);
         ScreenStyle.Label("Caption", claim.Transform, Localization.Translate("claim"), 76f, Color.White).RectTransform.Stretch(20f, 10f, 20f, 30f);
 
         screen.SceneObject.AddComponent(new GiftController

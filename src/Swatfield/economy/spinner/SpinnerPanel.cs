@@ -3,7 +3,6 @@ using Swatfield.Economy.Gift;
 using Swatfield.Economy.TopHud;
 using Swatfield.Platform.Audio;
 using Swatfield.Platform.Core;
-using Swatfield.Run.Swing;
 
 namespace Swatfield.Economy.Spinner;
 
@@ -12,24 +11,18 @@ namespace Swatfield.Economy.Spinner;
 /// takes the HUD as a run does (every menu's element hidden) and closing gives it back. The wheel itself keeps
 /// running while hidden, so its stock refills and a spin in progress still lands.
 /// </summary>
-public sealed class SpinnerPanel : Component
+public sealed class SpinnerPanel : Component, IHudMenu
 {
     public SceneObject? holder;
     public DoubleSpinner? spinner;
 
     public bool IsOpen => holder != null && holder.ActiveSelf;
 
-    /// <summary>A swing (a keyboard tap reaches the batter over the wheel) takes the HUD for the run; the wheel goes with it.</summary>
-    protected override void Update()
-    {
-        if (IsOpen && CharacterManager.IsPlaying()) holder!.SetActive(false);
-    }
-
     public void Open()
     {
         if (holder == null || IsOpen || !GiftPanel.MayOpen()) return;
         holder.SetActive(true);
-        TopHUD.Instance?.OnOpenMenu(MenuType.None);
+        TopHUD.Instance?.OnOpenMenu(MenuType.None, this);
         AudioManager.Instance?.Play("PromptOpen");
     }
 
@@ -38,7 +31,21 @@ public sealed class SpinnerPanel : Component
     {
         if (holder == null || !IsOpen) return;
         if (spinner != null && spinner.WaitingForSpinResult) return;
-        holder.SetActive(false);
+        Hide();
+    }
+
+    /// <summary>
+    /// The top HUD closes the wheel when a swing (a keyboard tap reaches the batter over it) or Escape takes the
+    /// screen: it goes even mid-spin, and the spin still lands while it is hidden.
+    /// </summary>
+    void IHudMenu.Close()
+    {
+        if (IsOpen) Hide();
+    }
+
+    private void Hide()
+    {
+        holder!.SetActive(false);
         TopHUD.Instance?.OnCloseMenu(MenuType.None);
         AudioManager.Instance?.Play("PromptClose");
     }

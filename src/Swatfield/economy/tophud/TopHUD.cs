@@ -43,6 +43,9 @@ public sealed class TopHUD : Component
 
     public static TopHUD? Instance => current.Live;
 
+    /// <summary>A menu that <see cref="CloseOpenMenu"/> can close is open.</summary>
+    public bool HasOpenMenu => openMenu != null;
+
     /// <summary>A menu is open (or a run is under way).</summary>
     public bool isOpen { get; private set; }
 

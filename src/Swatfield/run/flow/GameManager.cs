@@ -1,5 +1,6 @@
 using System.Globalization;
 using Swatfield.Economy.Balance;
+using Swatfield.Economy.TopHud;
 using Swatfield.Economy.Wallets;
 using Swatfield.Platform.Audio;
 using Swatfield.Platform.Core;
@@ -20,6 +21,9 @@ public sealed class GameManager : Component
 {
     public const string PlayCountKey = "playcount";
     public const string FirstLaunchDateKey = "firstLaunchDateKey";
+
+    /// <summary>The key that closes the open panel.</summary>
+    public const string BackKey = "Escape";
 
     private static readonly int[] PlayCountMilestones = { 1, 2, 5, 10, 25, 50, 100, 1000 };
 
@@ -88,6 +92,7 @@ public sealed class GameManager : Component
 
     protected override void Update()
     {
+        if (Input.KeyDown == BackKey) Back();
         if (Input.TapDown)
         {
             inputBuffer = inputBufferMax;
@@ -113,6 +118,22 @@ public sealed class GameManager : Component
         // Closing the game scene counts as losing focus: nothing kept outside the stores may be lost with it.
         RunFlow.FocusLost();
         current.Release(this);
+    }
+
+    /// <summary>
+    /// Escape on a keyboard: closes the open HUD menu, or else the first open blocking menu, as a tap on the scene
+    /// would; with nothing open it does nothing (the window's close button quits).
+    /// </summary>
+    public void Back()
+    {
+        var hud = TopHUD.Instance;
+        if (hud != null && hud.HasOpenMenu)
+        {
+            hud.CloseOpenMenu();
+            return;
+        }
+        var batter = CharacterManager.Instance;
+        if (batter != null) CloseOpenMenu(batter.CanSwing);
     }
 
     /// <summary>Acts on the pending tap: jump during a run, otherwise swing or close the open menu.</summary>

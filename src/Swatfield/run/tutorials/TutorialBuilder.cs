@@ -14,6 +14,9 @@ namespace Swatfield.Run.Tutorials;
 /// </summary>
 public static class TutorialBuilder
 {
+    /// <summary>Reference pixels above the screen's centre for the swing tips: in the sky, clear of the pitcher and the distance bar.</summary>
+    private const float SwingBubbleY = -470f;
+
     /// <param name="gauge">The force meter's gauge, pointed at by the swing tutorial's second frame.</param>
     /// <param name="buyButton">The upgrade panel's buy button.</param>
     public static TutorialController Build(Transform canvasRoot, RectTransform? gauge, RectTransform? buyButton)
@@ -51,14 +54,14 @@ public static class TutorialBuilder
             Loop = true,
             Frames =
             {
-                new TutorialFrame { Text = "tap anywhere to swing!", Offset = new Vector2(0f, 40f), BubbleOffset = new Vector2(0f, -230f), Seconds = 2.5f },
+                new TutorialFrame { Text = "tap anywhere to swing!", Offset = new Vector2(0f, 40f), BubbleOffset = new Vector2(0f, SwingBubbleY), Seconds = 2.5f },
                 new TutorialFrame
                 {
                     Text = "tap when the needle is in the white slice for a perfect hit!",
                     Target = gauge,
                     Offset = new Vector2(40f, -300f),
                     HandAngle = 10f,
-                    BubbleOffset = new Vector2(0f, -230f),
+                    BubbleOffset = new Vector2(0f, SwingBubbleY),
                     Seconds = 3f,
                 },
             },
