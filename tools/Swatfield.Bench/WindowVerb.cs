@@ -16,6 +16,9 @@ internal sealed class WindowVerb : IBenchVerb
     // Room for ten minutes at 60 frames a second, so that timing the frames allocates nothing while they are timed.
     private readonly List<double> flightFrameMs = new(36_000);
     private AutoplayBot? bot;
+
+    /// <summary>The batter has waited for a first swing: until then the bot only takes the prompts the start opens.</summary>
+    private bool playing;
     private int seedValue;
     private bool perfect;
     private System.Numerics.Vector2? releaseAt;
@@ -72,7 +75,7 @@ internal sealed class WindowVerb : IBenchVerb
     {
         if (bot == null)
         {
-            if (!AutoplayVerb.GameReady()) return state;
+            if (!AutoplayVerb.SceneUp()) return state;
             bot = new AutoplayBot(seedValue, BalanceSettings.ActiveSettings.forceMeter.duration, perfect);
         }
         if (releaseAt is { } up)
@@ -83,7 +86,8 @@ internal sealed class WindowVerb : IBenchVerb
             releaseAt = null;
             return state;
         }
-        var tap = bot.Next();
+        playing |= AutoplayVerb.GameReady();
+        var tap = playing ? bot.Next() : bot.TakeStartPrompts();
         if (tap.Key) state.TapKeyDown = true;
         else if (tap.Pointer is { } point)
         {
