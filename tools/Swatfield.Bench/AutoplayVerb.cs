@@ -148,8 +148,8 @@ internal sealed class AutoplayVerb : IBenchVerb
             json.WriteNumber("run", run);
             json.WriteNumber("distance", Math.Round(distance?.LastDistance ?? 0f, 2));
             json.WriteNumber("record", Math.Round(distance?.DistanceRecord ?? 0f, 2));
-            json.WriteString("soft", Currency.instance?.GetCurrency().ValueString ?? "");
-            json.WriteString("gems", HardCurrency.instance?.HardCurrencyValue.ValueString ?? "");
+            json.WriteString("soft", Currency.instance?.GetCurrency().ValueStringDown ?? "");
+            json.WriteString("gems", HardCurrency.instance?.HardCurrencyValue.ValueStringDown ?? "");
             json.WriteNumber("level", BalanceSettings.ActiveSettings.levelingProperties.GetCurrentLevel());
             json.WriteNumber("gameSeconds", Math.Round(gameSeconds, 2));
             json.WriteNumber("wallMs", Math.Round(wallMs, 1));
