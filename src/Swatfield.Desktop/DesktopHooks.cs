@@ -8,6 +8,9 @@ namespace Swatfield.Desktop;
 /// </summary>
 public static class DesktopHooks
 {
+    /// <summary>Where the game keeps its progress instead of the player's data directory (a tool's own folder); null for the player's.</summary>
+    public static string? DataDirectory { get; set; }
+
     /// <summary>After the window and its GL context exist, before the first scene loads.</summary>
     public static readonly List<Action> Startup = new();
 

@@ -211,7 +211,7 @@ internal sealed class DesktopHost
 
     private string OpenFirstScene(Engine e)
     {
-        GameBoot.Start(e, GameBoot.DefaultDataDirectory);
+        GameBoot.Start(e, DesktopHooks.DataDirectory ?? GameBoot.DefaultDataDirectory);
         return "game";
     }
 

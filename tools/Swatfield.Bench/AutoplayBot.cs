@@ -98,6 +98,12 @@ internal sealed class AutoplayBot
         return meter.angle >= window.minPerfectAngle && meter.angle <= window.maxPerfectAngle;
     }
 
+    /// <summary>
+    /// What to tap while the game starts: a start after a long absence opens the offline-earnings prompt (and after it,
+    /// when due, the free gems) before the batter waits for a swing, and the bot takes them as a player would.
+    /// </summary>
+    public BotTap TakeStartPrompts() => PressScreenButton(GameTime.UnscaledTime);
+
     /// <summary>The main button of whichever screen waits for the player: the run-end screen, the offline prompt, the free gems.</summary>
     private BotTap PressScreenButton(double now)
     {

@@ -27,6 +27,9 @@ internal sealed class AutoplayVerb : IBenchVerb
     /// <summary>A run that has not ended after this many frames is reported and the bench stops.</summary>
     private const int MaxFramesPerRun = 40_000;
 
+    /// <summary>Frames the start may take: the start-up chain, the chunks streaming in and the prompts a start opens.</summary>
+    private const int MaxStartFrames = 2_000;
+
     public string Name => "autoplay";
 
     public string Usage => "--runs N --data DIR [--seed S] [--frame-ms MS] [--warmup W] [--buy-upgrades] [--perfect]   play N runs headless with the bot; one JSON line per run; --warmup: play W runs first that the summary leaves out (steady speed, once the JIT has optimised the game); --buy-upgrades: after each run, buy the cheapest affordable upgrade";
@@ -44,14 +47,20 @@ internal sealed class AutoplayVerb : IBenchVerb
         EngineLog.Enabled = false;
         var host = new HeadlessHost(1080, 1920, frameMs.Value / 1000.0);
         GameBoot.Start(host.Engine, directory);
-        if (!host.RunUntil(GameReady, 2_000))
-        {
-            Console.Error.WriteLine("autoplay: the game scene never became ready");
-            return 1;
-        }
-
         var buyer = options.Has("buy-upgrades") ? new CheapestUpgradeBuyer() : null;
-        var bot = new AutoplayBot((int)seed.Value, BalanceSettings.ActiveSettings.forceMeter.duration, options.Has("perfect"), buyer);
+        AutoplayBot? bot = null;
+        for (var frame = 0; !GameReady(); frame++)
+        {
+            if (frame == MaxStartFrames)
+            {
+                Console.Error.WriteLine("autoplay: the game scene never became ready");
+                return 1;
+            }
+            if (bot == null && SceneUp()) bot = new AutoplayBot((int)seed.Value, BalanceSettings.ActiveSettings.forceMeter.duration, options.Has("perfect"), buyer);
+            if (bot != null) Send(host, bot.TakeStartPrompts());
+            host.Step();
+        }
+        bot ??= new AutoplayBot((int)seed.Value, BalanceSettings.ActiveSettings.forceMeter.duration, options.Has("perfect"), buyer);
         var output = Console.OpenStandardOutput();
         var totalGame = 0.0;
         var totalWall = 0.0;
@@ -69,9 +78,7 @@ internal sealed class AutoplayVerb : IBenchVerb
             var frames = 0;
             while (bot.RunsFinished == finished && frames++ < MaxFramesPerRun)
             {
-                var tap = bot.Next();
-                if (tap.Key) host.TapKey();
-                else if (tap.Pointer is { } point) host.Tap(point);
+                Send(host, bot.Next());
                 if (bot.RunsFinished != finished) break;
                 var flying = AutoplayBot.BallFlying;
                 var before = GC.GetAllocatedBytesForCurrentThread();
@@ -123,6 +130,15 @@ internal sealed class AutoplayVerb : IBenchVerb
     internal static bool GameReady() =>
         CharacterManager.Instance is { CanSwing: eCanSwing.Yes } && ChunksManager.Instance is { Loaded: true } && Ball.Instance != null;
 
+    /// <summary>The game scene has woken (its tuning can be read), though a prompt or the streaming may still hold the swing.</summary>
+    internal static bool SceneUp() => CharacterManager.Instance != null && BalanceSettings.Instance != null;
+
+    private static void Send(HeadlessHost host, BotTap tap)
+    {
+        if (tap.Key) host.TapKey();
+        else if (tap.Pointer is { } point) host.Tap(point);
+    }
+
     private static void WriteRun(Stream output, int run, double gameSeconds, double wallMs)
     {
         var distance = DistanceManager.Instance;
@@ -132,8 +148,8 @@ internal sealed class AutoplayVerb : IBenchVerb
             json.WriteNumber("run", run);
             json.WriteNumber("distance", Math.Round(distance?.LastDistance ?? 0f, 2));
             json.WriteNumber("record", Math.Round(distance?.DistanceRecord ?? 0f, 2));
-            json.WriteString("soft", Currency.instance?.GetCurrency().ValueString ?? "");
-            json.WriteString("gems", HardCurrency.instance?.HardCurrencyValue.ValueString ?? "");
+            json.WriteString("soft", Currency.instance?.GetCurrency().ValueStringDown ?? "");
+            json.WriteString("gems", HardCurrency.instance?.HardCurrencyValue.ValueStringDown ?? "");
             json.WriteNumber("level", BalanceSettings.ActiveSettings.levelingProperties.GetCurrentLevel());
             json.WriteNumber("gameSeconds", Math.Round(gameSeconds, 2));
             json.WriteNumber("wallMs", Math.Round(wallMs, 1));

@@ -6,8 +6,9 @@ using Swatfield.Platform.Storage;
 namespace Swatfield.Bench;
 
 /// <summary>
-/// Writes ever-increasing values to both player stores and prints one line per write that has returned (and is
-/// therefore on disk): <c>ack &lt;store&gt; &lt;key&gt; &lt;n&gt; ok</c>, after a first line <c>start &lt;n&gt;</c>. It continues from
+/// Writes ever-increasing values to both player stores and prints one line per write that has returned with the value
+/// in the database file: <c>ack &lt;store&gt; &lt;key&gt; &lt;n&gt; ok</c>, after a first line <c>start &lt;n&gt;</c>. A write the store could
+/// only keep in memory (a full disk, a folder it cannot use) is not acknowledged: the writer says so and stops. It continues from
 /// the highest value it finds, so it can be killed and restarted over the same directory; the kill test does exactly
 /// that. The value of write n is n itself for ints, n × <see cref="LongStep"/> for longs (beyond the range of an int),
 /// and "n|" followed by padding for strings (the padding makes the database span several pages).
@@ -52,7 +53,14 @@ internal sealed class StoreWriterVerb : IBenchVerb
         {
             var (save, type, key) = Keys[n % Keys.Length];
             Write(save, type, key, n);
-            Acknowledge(output, "ack " + (save ? "save " : "settings ") + key + " " + n.ToString(CultureInfo.InvariantCulture) + " ok");
+            var store = save ? "save " : "settings ";
+            if (!(save ? SaveStore.IsDurable(key) : StoredSettings.IsDurable(key)))
+            {
+                Console.Error.WriteLine("store-writer: " + store + key + " " + n.ToString(CultureInfo.InvariantCulture) + " did not reach the disk; stopping");
+                PlayerStores.Close();
+                return 1;
+            }
+            Acknowledge(output, "ack " + store + key + " " + n.ToString(CultureInfo.InvariantCulture) + " ok");
         }
         PlayerStores.Close();
         return 0;

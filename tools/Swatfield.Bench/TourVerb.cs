@@ -11,7 +11,7 @@ namespace Swatfield.Bench;
 
 /// <summary>
 /// <c>tour --screen NAME [--seconds S] [--shot FILE] [--width W --height H]</c>: opens one of the gift, prize-wheel or
-/// free-gems screens in the real game window, so it can be looked at. Progress goes to a fresh folder.
+/// free-gems screens in the real game window, so it can be looked at. Progress goes to a fresh folder, removed at the end.
 /// </summary>
 internal sealed class TourVerb : IBenchVerb
 {
@@ -28,7 +28,8 @@ internal sealed class TourVerb : IBenchVerb
     {
         screen = options.GetString("screen") ?? "";
         if (Array.IndexOf(Screens, screen) < 0) return Program.Usage("tour: --screen must be one of " + string.Join(", ", Screens));
-        Environment.SetEnvironmentVariable("XDG_DATA_HOME", Path.Combine(Path.GetTempPath(), "swatfield-tour-" + Environment.ProcessId));
+        using var fresh = new TemporaryDataFolder("swatfield-tour-");
+        DesktopHooks.DataDirectory = fresh.Path;
         DesktopHooks.BeforeFrame.Add(Step);
         var desktopArgs = new List<string>();
         foreach (var name in new[] { "seconds", "shot", "width", "height" })

@@ -9,13 +9,17 @@ namespace Swatfield.Bench;
 /// <summary>
 /// Plays with <see cref="AutoplayBot"/> in the real desktop window (540 × 960 unless told otherwise), then prints the
 /// median and 99th-percentile frame time while the ball flies, and writes a screenshot of the last frame. The game
-/// keeps its progress in a fresh folder (or <c>--data</c>), so the player's own progress is never touched.
+/// keeps its progress in <c>--data</c>, as autoplay does, or else in a fresh folder removed at the end, so the
+/// player's own progress is never touched.
 /// </summary>
 internal sealed class WindowVerb : IBenchVerb
 {
     // Room for ten minutes at 60 frames a second, so that timing the frames allocates nothing while they are timed.
     private readonly List<double> flightFrameMs = new(36_000);
     private AutoplayBot? bot;
+
+    /// <summary>The batter has waited for a first swing: until then the bot only takes the prompts the start opens.</summary>
+    private bool playing;
     private int seedValue;
     private bool perfect;
     private System.Numerics.Vector2? releaseAt;
@@ -37,9 +41,9 @@ internal sealed class WindowVerb : IBenchVerb
         if (!double.TryParse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || s <= 0 || seed == null || width == null || height == null)
             return Program.Usage(Name + ": " + Usage);
 
-        var data = options.GetString("data") ?? Path.Combine(Path.GetTempPath(), "swatfield-window-" + Environment.ProcessId);
-        // The window host keeps progress under the XDG data home; point it at the bench's own folder.
-        Environment.SetEnvironmentVariable("XDG_DATA_HOME", data);
+        var data = options.GetString("data");
+        using var fresh = data == null ? new TemporaryDataFolder("swatfield-window-") : null;
+        DesktopHooks.DataDirectory = data ?? fresh!.Path;
 
         startedAt = Stopwatch.GetTimestamp();
         DesktopHooks.InputFilters.Add(AddBotTaps);
@@ -72,7 +76,7 @@ internal sealed class WindowVerb : IBenchVerb
     {
         if (bot == null)
         {
-            if (!AutoplayVerb.GameReady()) return state;
+            if (!AutoplayVerb.SceneUp()) return state;
             bot = new AutoplayBot(seedValue, BalanceSettings.ActiveSettings.forceMeter.duration, perfect);
         }
         if (releaseAt is { } up)
@@ -83,7 +87,8 @@ internal sealed class WindowVerb : IBenchVerb
             releaseAt = null;
             return state;
         }
-        var tap = bot.Next();
+        playing |= AutoplayVerb.GameReady();
+        var tap = playing ? bot.Next() : bot.TakeStartPrompts();
         if (tap.Key) state.TapKeyDown = true;
         else if (tap.Pointer is { } point)
         {

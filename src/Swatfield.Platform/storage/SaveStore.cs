@@ -10,6 +10,9 @@ public static class SaveStore
     /// <summary>True when a value of any type is stored under <paramref name="key"/>.</summary>
     public static bool Exists(string key) => PlayerStores.Save.Has(key);
 
+    /// <summary>Whether the value under <paramref name="key"/> is on disk (its last write reached the database file).</summary>
+    public static bool IsDurable(string key) => PlayerStores.Save.IsDurable(key);
+
     public static void Delete(string key) => PlayerStores.Save.Delete(key);
 
     public static void DeleteAll() => PlayerStores.Save.DeleteAll();

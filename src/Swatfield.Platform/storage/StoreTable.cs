@@ -62,6 +62,16 @@ internal sealed class StoreTable
         }
     }
 
+    /// <summary>
+    /// Whether the value under <paramref name="key"/> is in the database file: false while its last write failed, when
+    /// the store keeps progress in memory only, and for a key not stored.
+    /// </summary>
+    public bool IsDurable(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (owner.Gate) return owner.FilePath != null && entries.TryGetValue(key, out var entry) && entry.Persisted;
+    }
+
     public void Write(string key, StoredValue value)
     {
         ArgumentNullException.ThrowIfNull(key);

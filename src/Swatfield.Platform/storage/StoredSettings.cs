@@ -25,6 +25,9 @@ public static class StoredSettings
     /// <summary>True when a value of any type is stored under <paramref name="key"/>.</summary>
     public static bool HasKey(string key) => PlayerStores.Settings.Has(key);
 
+    /// <summary>Whether the value under <paramref name="key"/> is on disk (its last write reached the database file).</summary>
+    public static bool IsDurable(string key) => PlayerStores.Settings.IsDurable(key);
+
     public static void DeleteKey(string key) => PlayerStores.Settings.Delete(key);
 
     public static void DeleteAll() => PlayerStores.Settings.DeleteAll();

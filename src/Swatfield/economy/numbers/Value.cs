@@ -207,6 +207,25 @@ public struct Value : IEquatable<Value>
         }
     }
 
+    /// <summary>
+    /// The number cut down to the last digit <see cref="ValueString"/> prints: a whole number below one million, the
+    /// third decimal of the mantissa above. What a wallet holds is shown this way, so its text never promises more than
+    /// it can pay (99.63 reads 99, not 100); twice the cut amount is what "double" shows.
+    /// </summary>
+    public readonly Value RoundedDown => ToPrintedDigit(up: false);
+
+    /// <summary>
+    /// The number raised to the last digit <see cref="ValueString"/> prints. A price is shown this way, so a wallet whose
+    /// text reaches the price's text can pay it.
+    /// </summary>
+    public readonly Value RoundedUp => ToPrintedDigit(up: true);
+
+    /// <summary>The text of a held amount: <see cref="ValueString"/> of <see cref="RoundedDown"/>.</summary>
+    public readonly string ValueStringDown => RoundedDown.ValueString;
+
+    /// <summary>The text of a price: <see cref="ValueString"/> of <see cref="RoundedUp"/>.</summary>
+    public readonly string ValueStringUp => RoundedUp.ValueString;
+
     /// <summary>Two decimals for small whole amounts below 100 ("3.14"), otherwise <see cref="ValueString"/>.</summary>
     public readonly string ValueStringDecimal
     {
@@ -309,6 +328,17 @@ public struct Value : IEquatable<Value>
         "{" + coreValue.ToString("R", CultureInfo.InvariantCulture) + ", " + coreExponent.ToString(CultureInfo.InvariantCulture) + "}";
 
     private const int FormatBufferLength = 128;
+
+    private readonly Value ToPrintedDigit(bool up)
+    {
+        // Exponent 0 prints the whole mantissa, exponent 3 the mantissa × 1000 in full, any other three decimals of it.
+        var scale = coreExponent == 0 ? 1.0 : 1000.0;
+        var scaled = coreValue * scale;
+        var nearest = Math.Round(scaled);
+        // Binary noise is no digit: 1001 is held as 1.001 × 1000, a hair below 1001, and must not read 1000.
+        var digits = Math.Abs(scaled - nearest) <= Math.Abs(scaled) * 1e-12 ? nearest : up ? Math.Ceiling(scaled) : Math.Floor(scaled);
+        return new Value(digits / scale, coreExponent);
+    }
 
     /// <summary>Setting the mantissa: one budget of 100 steps shared by the four passes.</summary>
     private void Normalise(double x)

@@ -71,10 +71,12 @@ public sealed class OfflineEarningsPrompt : Component
         SceneObject.SetActive(true);
         totalEarnings = earnings;
         doubleEarnings = earnings * 2.0;
-        var single = Settings.currencyPrefix + totalEarnings.ValueString;
+        // The double reads as twice the amount shown beside it; what is paid (the exact double) is never less.
+        var shown = totalEarnings.RoundedDown;
+        var single = Settings.currencyPrefix + shown.ValueString;
         if (earningAmountText != null) earningAmountText.Content = single;
         if (buttonEarningAmountText != null) buttonEarningAmountText.Content = single;
-        if (doubleEarningAmountText != null) doubleEarningAmountText.Content = Settings.currencyPrefix + doubleEarnings.ValueString;
+        if (doubleEarningAmountText != null) doubleEarningAmountText.Content = Settings.currencyPrefix + (shown * 2.0).ValueStringDown;
         AudioManager.Instance?.Play("PromptOpen");
     }
 

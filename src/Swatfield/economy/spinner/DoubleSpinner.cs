@@ -12,7 +12,8 @@ namespace Quillbark.Module.DoubleSpinner;
 /// A prize wheel of two rings. The inner ring draws a base reward from a stock of free spins that refills one spin
 /// per period (or for a rewarded video when the stock is empty); the outer ring, for a video, modifies it. The wheel
 /// is built from the rings' segment data when it starts; the collected amount goes to
-/// <see cref="OnDoubleSpinnerReward"/>.
+/// <see cref="OnDoubleSpinnerReward"/>, which hands it with its type to <see cref="RewardReceiver"/>: the module knows
+/// no wallet, the game that shows it says where a reward is paid.
 /// </summary>
 public sealed class DoubleSpinner : Component
 {
@@ -66,6 +67,9 @@ public sealed class DoubleSpinner : Component
 
     public float Reward;
     public CumulativeReward cumulativeReward = new();
+
+    /// <summary>Pays a collected reward of the given type; without one a reward is only logged.</summary>
+    public Action<float, RewardType>? RewardReceiver;
 
     private int spinCount = -1;
     private DateTime newSpinTime;
@@ -324,8 +328,12 @@ public sealed class DoubleSpinner : Component
         for (var i = 0; i < layers.Length; i++) layers[i].UnsetOnHold();
     }
 
-    /// <summary>Where a collected reward goes. This game only notes it; the wheel pays into no wallet.</summary>
-    public void OnDoubleSpinnerReward(float value) => EngineLog.Info("Received reward: " + value);
+    /// <summary>Where a collected reward goes: noted in the log, then paid by <see cref="RewardReceiver"/> in the reward's type.</summary>
+    public void OnDoubleSpinnerReward(float value)
+    {
+        EngineLog.Info("Received reward: " + value);
+        RewardReceiver?.Invoke(value, cumulativeReward.GetType());
+    }
 
     /// <summary>The picture of the first reward-type entry of <paramref name="type"/>, or null.</summary>
     public Sprite? ImageFor(RewardType type)

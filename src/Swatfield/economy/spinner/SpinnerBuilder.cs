@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillbark.Module.DoubleSpinner;
 using Swatfield.Content.Icons;
 using Swatfield.Economy.TopHud;
+using Swatfield.Economy.Wallets;
 using Swatfield.Hud;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Services;
@@ -130,6 +131,7 @@ public static class SpinnerBuilder
             SpinButtonInnerArrow = arrow.SceneObject,
             CollectButtonImage = collectImage,
             InactiveButtonColor = Color.Rgb(160, 160, 172),
+            RewardReceiver = PayReward,
         });
         var panel = root.SceneObject.AddComponent(new SpinnerPanel { holder = holder.SceneObject, spinner = spinner });
         root.SceneObject.AddComponent(new HudButtonVisibility { button = hudButton.SceneObject });
@@ -138,6 +140,23 @@ public static class SpinnerBuilder
         close.Clicked += panel.Close;
         holder.SceneObject.SetActive(false);
         return panel;
+    }
+
+    /// <summary>
+    /// Pays a collected reward into the wallet of its type: coins to the soft wallet, gems to the gem counters, which
+    /// count up to it at once. A reward of no type pays nothing.
+    /// </summary>
+    public static void PayReward(float amount, RewardType type)
+    {
+        switch (type)
+        {
+            case RewardType.SoftCurrency:
+                Currency.instance?.AddCurrency(amount);
+                break;
+            case RewardType.HardCurrency:
+                HardCurrency.instance?.AddCurrencyImmediate(amount);
+                break;
+        }
     }
 
     /// <summary>The inner ring sets the base reward: gems.</summary>

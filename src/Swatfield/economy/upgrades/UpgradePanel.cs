@@ -148,7 +148,7 @@ public sealed class UpgradePanel : Component
     {
         var level = upgrade.level.ToString(CultureInfo.CurrentCulture);
         if (upgradePanelName != null) upgradePanelName.Content = Localization.Format(upgrade.upgradeName + " ([value])", level);
-        if (upgradeCost != null) upgradeCost.Content = Settings.currencyPrefix + upgrade.CurrentPrice.ValueString;
+        if (upgradeCost != null) upgradeCost.Content = Settings.currencyPrefix + upgrade.CurrentPrice.ValueStringUp;
         var p = upgrade.GetIncreasePercentage();
         if (p < 0) p += 100;
         if (upgradeText != null) upgradeText.Content = Localization.Format(upgrade.description, p);

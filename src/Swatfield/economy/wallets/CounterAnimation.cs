@@ -8,8 +8,9 @@ using Swatfield.Platform.Ui;
 namespace Swatfield.Economy.Wallets;
 
 /// <summary>
-/// A number text that counts from the number it shows to a new one. The label is rebuilt only when the printed
-/// number changes, so a running count allocates one string per visible step and nothing on the frames between.
+/// A number text that counts from the number it shows to a new one. It shows a wallet, so every number is rounded
+/// down to its last printed digit: the text never reads more than the wallet can pay. The label is rebuilt only when
+/// the printed number changes, so a running count allocates one string per visible step and nothing on the frames between.
 /// </summary>
 public sealed class CounterAnimation : Component
 {
@@ -136,9 +137,10 @@ public sealed class CounterAnimation : Component
         if (label == null) return;
 
         Span<char> number = stackalloc char[TextBufferLength];
-        if (!value.TryFormatValueString(number, out var length))
+        var shown = value.RoundedDown;
+        if (!shown.TryFormatValueString(number, out var length))
         {
-            label.Content = prefix + value.ValueString;
+            label.Content = prefix + shown.ValueString;
             shownText = null;
             return;
         }

@@ -40,6 +40,6 @@ public sealed class CurrencyGain : Component
 
     public void SetText()
     {
-        if (text != null) text.Content = "+" + Settings.currencyPrefix + currencyGainedCount.ValueString;
+        if (text != null) text.Content = "+" + Settings.currencyPrefix + currencyGainedCount.ValueStringDown;
     }
 }

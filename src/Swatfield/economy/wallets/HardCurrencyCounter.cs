@@ -37,7 +37,7 @@ public sealed class HardCurrencyCounter : Component
             return;
         }
         firstTime = false;
-        if (textCounter != null) textCounter.Content = v.ValueString;
+        if (textCounter != null) textCounter.Content = v.ValueStringDown;
         if (counterAnim != null) counterAnim.currentValue = v;
     }
 }

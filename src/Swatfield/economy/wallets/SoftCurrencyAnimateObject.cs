@@ -51,7 +51,7 @@ public sealed class SoftCurrencyAnimateObject : Component
     {
         if (dtas.Length == 0) return;
         var slot = slots.Reserve(SlotSeconds);
-        if (slot < texts.Length) texts[slot].Content = "$" + quantity.ValueString;
+        if (slot < texts.Length) texts[slot].Content = "$" + quantity.ValueStringDown;
         SetSlotShown(slot, true);
         dtas[slot].Restart();
     }

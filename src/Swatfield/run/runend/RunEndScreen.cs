@@ -96,8 +96,10 @@ public sealed class RunEndScreen : Component
         DoubleGainCount = CurrencyGainCount * 2.0;
         Show(doubleWordText, true);
 
-        var single = Settings.currencyPrefix + CurrencyGainCount.ValueString;
-        var doubled = Settings.currencyPrefix + DoubleGainCount.ValueString;
+        // The double reads as twice the pay shown beside it; what is paid (the exact double) is never less.
+        var shown = CurrencyGainCount.RoundedDown;
+        var single = Settings.currencyPrefix + shown.ValueString;
+        var doubled = Settings.currencyPrefix + (shown * 2.0).ValueStringDown;
         SetText(descriptionText, single);
         SetText(singleText, single);
         SetText(doubleText, doubled);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Swatfield.Economy.Numbers;
 using Swatfield.Tests.Fixture;
 
@@ -31,6 +32,68 @@ public sealed class ValueTextTests
     {
         using var culture = new CultureScope("en-US");
         Assert.Equal(expected, new Value(mantissa, exponent).ValueString);
+    }
+
+    /// <summary>A held amount, printed down to its last shown digit; a price, printed up to it.</summary>
+    [Theory]
+    [InlineData(99.63, 0L, "99", "100")]
+    [InlineData(99.999, 0L, "99", "100")]
+    [InlineData(100d, 0L, "100", "100")]
+    [InlineData(176.6, 0L, "176", "177")]
+    [InlineData(0d, 0L, "0", "0")]
+    [InlineData(-0.3, 0L, "-1", "0")]
+    [InlineData(1.001, 3L, "1,001", "1,001")] // a hair below 1001 in binary, and still 1001
+    [InlineData(1.0005, 3L, "1,000", "1,001")]
+    [InlineData(999.9999, 3L, "999,999", "1,000,000")]
+    [InlineData(1.341073, 6L, "1.341M", "1.342M")]
+    [InlineData(1.3419, 6L, "1.341M", "1.342M")]
+    [InlineData(1.5, 6L, "1.500M", "1.500M")]
+    [InlineData(999.9995, 6L, "999.999M", "1,000.000M")]
+    [InlineData(12.5, 9L, "12.500B", "12.500B")]
+    [InlineData(1.5, 312L, "1.500e312", "1.500e312")]
+    public void HeldAmountsReadRoundedDown_PricesRoundedUp(double mantissa, long exponent, string held, string price)
+    {
+        using var culture = new CultureScope("en-US");
+        var v = new Value(mantissa, exponent);
+        Assert.Equal(held, v.ValueStringDown);
+        Assert.Equal(price, v.ValueStringUp);
+        Assert.False(v.RoundedDown > v);
+        Assert.False(v.RoundedUp < v);
+    }
+
+    /// <summary>
+    /// Wherever a wallet's text reaches a price's text, the wallet can pay it: wallets a hair either side of prices
+    /// whose nearest rounding would make a wallet that is short read the same as the price.
+    /// </summary>
+    [Theory]
+    [InlineData(100d)]
+    [InlineData(1_341_073d)]
+    [InlineData(1_341_000d)]
+    [InlineData(2_500_499d)]
+    [InlineData(7.25e12)]
+    public void AWalletWhoseTextReachesThePricesText_CanPayIt(double price)
+    {
+        using var culture = new CultureScope("en-US");
+        Value cost = price;
+        var reached = 0;
+        foreach (var offset in new[] { -1000.5, -600, -499.5, -1, -0.37, -0.01, 0, 0.01, 0.5, 499.5, 1000 })
+        {
+            Value wallet = price + offset * Math.Max(1, price / 1e6);
+            if (Read(wallet.ValueStringDown) < Read(cost.ValueStringUp)) continue;
+            reached++;
+            Assert.True(wallet >= cost, $"a wallet of {wallet} reads {wallet.ValueStringDown} and the price {cost} reads {cost.ValueStringUp}, but it cannot pay");
+        }
+        Assert.True(reached > 0);
+    }
+
+    /// <summary>The number an English money text reads as: digits, then the power of one thousand its name stands for.</summary>
+    private static double Read(string text)
+    {
+        var digits = text.TrimEnd("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz".ToCharArray());
+        var name = text[digits.Length..];
+        var power = name.Length == 0 ? 0 : Array.FindIndex(Exponent.Exponents, e => e.abbr == name) * 3;
+        Assert.True(power >= 0, "no power of one thousand is called " + name);
+        return double.Parse(digits, NumberStyles.Number, CultureInfo.GetCultureInfo("en-US")) * Math.Pow(10, power);
     }
 
     [Fact]

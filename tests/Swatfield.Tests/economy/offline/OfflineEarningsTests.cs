@@ -47,6 +47,27 @@ public sealed class OfflineEarningsTests
         Assert.True(game.Batter.CanSwing.GetBit(eCanSwing.NoUIBlock), "the prompt did not block the swing");
     }
 
+    /// <summary>The amount is shown rounded down and its double as twice the shown amount; the exact double is paid.</summary>
+    [Theory]
+    [InlineData(3599, "$179", "$358")]
+    [InlineData(3600, "$180", "$360")]
+    [InlineData(3611, "$180", "$360")]
+    public void Prompt_ShowsTheAmountRoundedDown_AndTwiceThatAsItsDouble(double secondsAway, string single, string doubled)
+    {
+        using var game = TestScene.Boot(() => SaveStore.SetLong(OfflineEarnings.TimeOfflineKey, Now.AddSeconds(-secondsAway).Ticks), waitReady: false);
+        var prompt = HUDPanel.instance!.offlineEarningsPrompt!;
+        Assert.True(game.RunUntil(() => prompt.isOpen, 30));
+        Assert.Equal(single, prompt.earningAmountText!.Content);
+        Assert.Equal(single, prompt.buttonEarningAmountText!.Content);
+        Assert.Equal(doubled, prompt.doubleEarningAmountText!.Content);
+        var before = game.Wallet.GetCurrency().value;
+
+        game.Seconds(1);
+        game.Press(prompt.doubleButton!);
+
+        Assert.Equal(before + 0.1 * secondsAway, game.Wallet.GetCurrency().value, 3);
+    }
+
     [Fact]
     public void Collect_PaysTheDoubleOnce_AndFreesTheSwing()
     {

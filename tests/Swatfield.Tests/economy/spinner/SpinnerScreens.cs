@@ -11,12 +11,19 @@ namespace Swatfield.Tests.Economy.Spinner;
 /// </summary>
 internal static class SpinnerScreens
 {
-    /// <summary>Started, after <paramref name="stored"/> wrote the previous session's progress.</summary>
-    public static TestScene Build(Action? stored = null)
+    /// <summary>
+    /// Started, after <paramref name="stored"/> wrote the previous session's progress, with the <paramref name="more"/>
+    /// parts beside the wheel and its segments changed by <paramref name="segments"/>.
+    /// </summary>
+    public static TestScene Build(Action? stored = null, ScenePart more = ScenePart.None, Action<DoubleSpinner>? segments = null)
     {
         var engine = new TestEngine(now: TestEngine.StartDate);
         PublisherSdk.RewardedVideoPresenter = new TestVideo();
-        var scene = new TestScene(engine, ScenePart.Audio | ScenePart.Spinner, stored: stored, authored: s => s.Spinner.Random = new Random(3));
+        var scene = new TestScene(engine, ScenePart.Audio | ScenePart.Spinner | more, stored: stored, authored: s =>
+        {
+            s.Spinner.Random = new Random(3);
+            segments?.Invoke(s.Spinner);
+        });
         return scene.Start();
     }
 

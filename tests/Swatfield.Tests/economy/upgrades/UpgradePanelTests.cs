@@ -1,3 +1,4 @@
+using Swatfield.Economy.Numbers;
 using Swatfield.Economy.Upgrades;
 using Swatfield.Platform.Storage;
 using Swatfield.Run.Flight;
@@ -63,6 +64,31 @@ public sealed class UpgradePanelTests
         game.Frames(1);
         Assert.True(panel.upgradeButton.Interactable);
         Assert.Equal(panel.tabColours[0].Color, panel.upgradeButtonImage.Color);
+    }
+
+    /// <summary>
+    /// The wallet at the top and the price on the buy button as the player reads them: the wallet rounded down, the
+    /// price rounded up, so the button is never grey while the wallet reads as enough. Level 69 costs 1,341,073.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 99.63, "$99", "$100", false)]
+    [InlineData(1, 99.999, "$99", "$100", false)]
+    [InlineData(1, 100.0, "$100", "$100", true)]
+    [InlineData(1, 100.4, "$100", "$100", true)]
+    [InlineData(69, 1_341_072.0, "$1.341M", "$1.342M", false)]
+    [InlineData(69, 1_341_073.0, "$1.341M", "$1.342M", true)]
+    [InlineData(69, 1_342_000.0, "$1.342M", "$1.342M", true)]
+    public void WalletAndPrice_NeverReadAsEnoughWhenTheButtonStaysGrey(int level, double wallet, string walletText, string priceText, bool lit)
+    {
+        using var game = TestScene.Boot(() => SaveStore.SetInt("strengthLevel", level));
+        var panel = UpgradePanel.instance!;
+
+        game.Wallet.AddCurrency((Value)wallet - game.Wallet.GetCurrency());
+        game.Seconds(2);
+
+        Assert.Equal(walletText, game.Wallet.totalCurrencyText!.animationText!.Content);
+        Assert.Equal(priceText, panel.upgradeCost!.Content);
+        Assert.Equal(lit, panel.upgradeButton!.Interactable);
     }
 
     [Fact]

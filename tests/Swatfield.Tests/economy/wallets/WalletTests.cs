@@ -258,6 +258,42 @@ public sealed class WalletTests : IDisposable
         Assert.Equal("40", text.Content);
     }
 
+    /// <summary>Gems held are shown rounded down, whether the counter jumps to them or counts up to them.</summary>
+    [Theory]
+    [InlineData(22.5, "22")]
+    [InlineData(99.99, "99")]
+    [InlineData(1_234_999.7, "1.234M")]
+    public void GemCounter_ShowsTheHeldAmountRoundedDown(double amount, string shown)
+    {
+        using var scene = Wallets();
+        var wallet = scene.Gems;
+        var text = scene.Hud.GemCounter.textCounter!;
+        scene.Host.Step();
+
+        wallet.AddCurrencySetImmediate(amount);
+        Assert.Equal(shown, text.Content);
+
+        wallet.AddCurrencySetImmediate(-amount);
+        wallet.AddCurrencyImmediate(amount);
+        scene.Seconds(2);
+        Assert.Equal(shown, text.Content);
+    }
+
+    [Theory]
+    [InlineData(176.6, "+$176")]
+    [InlineData(1_234_999.7, "+$1.234M")]
+    public void CurrencyGain_ShowsThePayRoundedDown(double pay, string shown)
+    {
+        using var scene = TestScene.Empty();
+        var obj = new SceneObject("Gain");
+        var text = obj.AddComponent<Text>();
+        obj.AddComponent<CurrencyGain>();
+
+        CurrencyGain.CurrencyGainedCount = pay;
+
+        Assert.Equal(shown, text.Content);
+    }
+
     [Fact]
     public void CurrencyGain_ShowsTheRunsPayWithAPlus()
     {

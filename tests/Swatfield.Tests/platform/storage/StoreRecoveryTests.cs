@@ -100,6 +100,64 @@ public sealed class StoreRecoveryTests : IDisposable
         Assert.True(log.Has(LogLevel.Error, "memory only"));
         SaveStore.SetLong("DistanceRecord", 12);
         Assert.Equal(12, SaveStore.GetLong("DistanceRecord"));
+        Assert.False(SaveStore.IsDurable("DistanceRecord"));
+    }
+
+    /// <summary>
+    /// A write the file refuses (as a full disk would) keeps its value for the session but is not durable, in either
+    /// store, until a later write of it reaches the file.
+    /// </summary>
+    [Fact]
+    public void RefusedWrite_IsKeptForTheSession_ButIsNotDurable()
+    {
+        PlayerStores.Open(data.Path);
+        SaveStore.SetInt("record", 1);
+        StoredSettings.SetInt("volume", 1);
+        Assert.True(SaveStore.IsDurable("record"));
+        Assert.True(StoredSettings.IsDurable("volume"));
+        Assert.False(SaveStore.IsDurable("never written"));
+        RefuseWrites(true);
+        using var log = new LogCapture();
+
+        SaveStore.SetInt("record", 2);
+        StoredSettings.SetInt("volume", 2);
+
+        Assert.Equal(2, SaveStore.GetInt("record"));
+        Assert.Equal(2, StoredSettings.GetInt("volume"));
+        Assert.False(SaveStore.IsDurable("record"));
+        Assert.False(StoredSettings.IsDurable("volume"));
+        Assert.True(log.Has(LogLevel.Error, "could not write"));
+
+        RefuseWrites(false);
+        SaveStore.SetInt("record", 2);
+        Assert.True(SaveStore.IsDurable("record"));
+        Assert.False(StoredSettings.IsDurable("volume"));
+    }
+
+    [Fact]
+    public void StoresInMemory_AreNeverDurable()
+    {
+        PlayerStores.OpenInMemory();
+        SaveStore.SetInt("record", 1);
+        StoredSettings.SetInt("volume", 1);
+
+        Assert.False(SaveStore.IsDurable("record"));
+        Assert.False(StoredSettings.IsDurable("volume"));
+    }
+
+    /// <summary>Makes the file refuse (or accept again) every new or changed row of both stores.</summary>
+    private void RefuseWrites(bool refuse)
+    {
+        var statements = new List<string>();
+        foreach (var table in new[] { "save", "settings" })
+        foreach (var change in new[] { "INSERT", "UPDATE" })
+        {
+            var trigger = "refuse_" + table + "_" + change.ToLowerInvariant();
+            statements.Add(refuse
+                ? "CREATE TRIGGER " + trigger + " BEFORE " + change + " ON " + table + " BEGIN SELECT RAISE(ABORT, 'database or disk is full'); END"
+                : "DROP TRIGGER " + trigger);
+        }
+        Execute(statements.ToArray());
     }
 
     [Fact]

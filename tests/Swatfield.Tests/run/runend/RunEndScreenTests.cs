@@ -12,6 +12,9 @@ public sealed class RunEndScreenTests
     [Theory]
     [InlineData(123f, "$123", "$246")]
     [InlineData(0f, "$0", "$0")]
+    [InlineData(176.4f, "$176", "$352")] // the pay is held rounded down, and its double is twice what is shown
+    [InlineData(176.6f, "$176", "$352")]
+    [InlineData(1_234_567.8f, "$1.234M", "$2.468M")]
     public void Opening_ShowsTheRunsPayAndItsDouble(float distance, string single, string doubled)
     {
         using var game = TestScene.Boot();
