@@ -7,7 +7,8 @@ namespace Swatfield.Bench;
 
 /// <summary>
 /// Writes ever-increasing values to both player stores and prints one line per write that has returned (and is
-/// therefore on disk): <c>ack &lt;store&gt; &lt;key&gt; &lt;n&gt; ok</c>, after a first line <c>start &lt;n&gt;</c>. It continues from
+/// therefore on disk): <c>ack &lt;store&gt; &lt;key&gt; &lt;n&gt; ok</c>, after a first line <c>start &lt;n&gt;</c>; a write that only
+/// reached memory (a full disk) ends in <c>unsaved</c> instead. It continues from
 /// the highest value it finds, so it can be killed and restarted over the same directory; the kill test does exactly
 /// that. The value of write n is n itself for ints, n × <see cref="LongStep"/> for longs (beyond the range of an int),
 /// and "n|" followed by padding for strings (the padding makes the database span several pages).
@@ -52,7 +53,7 @@ internal sealed class StoreWriterVerb : IBenchVerb
         {
             var (save, type, key) = Keys[n % Keys.Length];
             Write(save, type, key, n);
-            Acknowledge(output, "ack " + (save ? "save " : "settings ") + key + " " + n.ToString(CultureInfo.InvariantCulture) + " ok");
+            Acknowledge(output, "ack " + (save ? "save " : "settings ") + key + " " + n.ToString(CultureInfo.InvariantCulture) + (PlayerStores.Saving ? " ok" : " unsaved"));
         }
         PlayerStores.Close();
         return 0;
