@@ -108,7 +108,7 @@ internal sealed class StoreDatabase : IDisposable
             var reason = failure.Value.Message;
             // Read before the file moves: its log, if any, still sits beside it under the name SQLite looks for.
             salvaged = StoreSalvage.ReadWhatRemains(file);
-            var kept = SetAside(file);
+            var kept = StoreSalvage.SetAside(file);
             if (kept != null)
             {
                 db.SetAsidePath = kept;
@@ -161,14 +161,26 @@ internal sealed class StoreDatabase : IDisposable
         }
     }
 
-    internal bool Upsert(StoreTable table, string key, StoredValue value)
+    internal bool Upsert(StoreTable table, string key, StoredValue value) => Write(table, Change.Upsert, key, value);
+
+    internal void Delete(StoreTable table, string key) => Write(table, Change.Delete, key, default);
+
+    internal void DeleteAll(StoreTable table) => Write(table, Change.DeleteAll, null, default);
+
+    /// <summary>One change to <paramref name="table"/> in the file; false when it only reached memory.</summary>
+    private bool Write(StoreTable table, Change change, string? key, StoredValue value)
     {
         var commands = CommandsFor(table);
         if (commands == null) return ReportDisconnected();
         CheckpointAfterFailure();
         try
         {
-            commands.Upsert(key, value);
+            switch (change)
+            {
+                case Change.Upsert: commands.Upsert(key!, value); break;
+                case Change.Delete: commands.Delete(key!); break;
+                default: commands.DeleteAll(); break;
+            }
         }
         catch (SqliteException ex)
         {
@@ -176,48 +188,6 @@ internal sealed class StoreDatabase : IDisposable
         }
         WritingAgain();
         return true;
-    }
-
-    internal void Delete(StoreTable table, string key)
-    {
-        var commands = CommandsFor(table);
-        if (commands == null)
-        {
-            ReportDisconnected();
-            return;
-        }
-        CheckpointAfterFailure();
-        try
-        {
-            commands.Delete(key);
-        }
-        catch (SqliteException ex)
-        {
-            HandleWriteFailure(ex);
-            return;
-        }
-        WritingAgain();
-    }
-
-    internal void DeleteAll(StoreTable table)
-    {
-        var commands = CommandsFor(table);
-        if (commands == null)
-        {
-            ReportDisconnected();
-            return;
-        }
-        CheckpointAfterFailure();
-        try
-        {
-            commands.DeleteAll();
-        }
-        catch (SqliteException ex)
-        {
-            HandleWriteFailure(ex);
-            return;
-        }
-        WritingAgain();
     }
 
     private TableCommands? CommandsFor(StoreTable table) => table == Settings ? settingsCommands : saveCommands;
@@ -421,91 +391,7 @@ internal sealed class StoreDatabase : IDisposable
         _ => false,
     };
 
-    /// <summary>Renames the database and its log files to a timestamped name beside them; null when it could not.</summary>
-    private static string? SetAside(string file)
-    {
-        var directory = Path.GetDirectoryName(file)!;
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        var kept = Path.Combine(directory, "progress-unreadable-" + stamp + ".db");
-        for (var n = 2; File.Exists(kept) || File.Exists(kept + "-wal"); n++)
-            kept = Path.Combine(directory, "progress-unreadable-" + stamp + "-" + n + ".db");
-        try
-        {
-            if (File.Exists(file)) File.Move(file, kept);
-            // A log left behind would be replayed into the fresh file, so it goes with the database or not at all.
-            var log = new FileInfo(file + "-wal");
-            if (log.Exists && log.Length > 0) File.Move(log.FullName, kept + "-wal");
-            else if (log.Exists) File.Delete(log.FullName);
-            if (File.Exists(file + "-shm")) File.Delete(file + "-shm");
-            return kept;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.Error("Could not set aside " + file + ": " + ex.Message);
-            return null;
-        }
-    }
-
     private readonly record struct OpenFailure(bool Unreadable, string Message);
 
-    /// <summary>The prepared statements of one table, reused for every write.</summary>
-    private sealed class TableCommands : IDisposable
-    {
-        private readonly SqliteCommand upsert;
-        private readonly SqliteCommand delete;
-        private readonly SqliteCommand deleteAll;
-        private readonly SqliteParameter upsertKey;
-        private readonly SqliteParameter upsertType;
-        private readonly SqliteParameter upsertValue;
-        private readonly SqliteParameter deleteKey;
-
-        public TableCommands(SqliteConnection connection, string table)
-        {
-            upsert = connection.CreateCommand();
-            upsert.CommandText = "INSERT INTO " + table + " (key, type, value) VALUES ($key, $type, $value) "
-                + "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value";
-            upsertKey = upsert.Parameters.Add("$key", SqliteType.Text);
-            upsertType = upsert.Parameters.Add("$type", SqliteType.Integer);
-            upsertValue = upsert.Parameters.Add("$value", SqliteType.Integer);
-
-            delete = connection.CreateCommand();
-            delete.CommandText = "DELETE FROM " + table + " WHERE key = $key";
-            deleteKey = delete.Parameters.Add("$key", SqliteType.Text);
-
-            deleteAll = connection.CreateCommand();
-            deleteAll.CommandText = "DELETE FROM " + table;
-        }
-
-        public void Upsert(string key, StoredValue value)
-        {
-            upsertKey.Value = key;
-            upsertType.Value = (long)value.Type;
-            if (value.Type == StoredValueType.String)
-            {
-                upsertValue.SqliteType = SqliteType.Text;
-                upsertValue.Value = value.AsString;
-            }
-            else
-            {
-                upsertValue.SqliteType = SqliteType.Integer;
-                upsertValue.Value = value.Bits;
-            }
-            upsert.ExecuteNonQuery();
-        }
-
-        public void Delete(string key)
-        {
-            deleteKey.Value = key;
-            delete.ExecuteNonQuery();
-        }
-
-        public void DeleteAll() => deleteAll.ExecuteNonQuery();
-
-        public void Dispose()
-        {
-            upsert.Dispose();
-            delete.Dispose();
-            deleteAll.Dispose();
-        }
-    }
+    private enum Change { Upsert, Delete, DeleteAll }
 }

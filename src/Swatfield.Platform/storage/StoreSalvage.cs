@@ -1,12 +1,13 @@
 using Microsoft.Data.Sqlite;
+using Swatfield.Platform.Core;
 
 namespace Swatfield.Platform.Storage;
 
 /// <summary>
-/// Reads what can still be read of a progress database that cannot be used as it is: a damaged file, or one in a folder
-/// the game may not write to. The file is opened read-only and never changed. Each table is read row by row in key
-/// order; when damage stops the reading, it is read again from the other end, so only the rows of the damaged pages
-/// are lost.
+/// A progress database that cannot be used as it is: a damaged file, or one in a folder the game may not write to.
+/// What can still be read of it is read without changing it: each table row by row in key order, and when damage stops
+/// the reading, again from the other end, so only the rows of the damaged pages are lost. A damaged file is then kept
+/// aside under a timestamped name.
 /// </summary>
 internal static class StoreSalvage
 {
@@ -25,6 +26,31 @@ internal static class StoreSalvage
         if (rows.Count == 0) ReadInto(rows, "file:" + Uri.EscapeDataString(file).Replace("%2F", "/", StringComparison.Ordinal) + "?immutable=1");
         foreach (var f in made) TryDelete(f);
         return rows;
+    }
+
+    /// <summary>Renames the database and its log files to a timestamped name beside them; null when it could not.</summary>
+    public static string? SetAside(string file)
+    {
+        var directory = Path.GetDirectoryName(file)!;
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var kept = Path.Combine(directory, "progress-unreadable-" + stamp + ".db");
+        for (var n = 2; File.Exists(kept) || File.Exists(kept + "-wal"); n++)
+            kept = Path.Combine(directory, "progress-unreadable-" + stamp + "-" + n + ".db");
+        try
+        {
+            if (File.Exists(file)) File.Move(file, kept);
+            // A log left behind would be replayed into the fresh file, so it goes with the database or not at all.
+            var log = new FileInfo(file + "-wal");
+            if (log.Exists && log.Length > 0) File.Move(log.FullName, kept + "-wal");
+            else if (log.Exists) File.Delete(log.FullName);
+            if (File.Exists(file + "-shm")) File.Delete(file + "-shm");
+            return kept;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error("Could not set aside " + file + ": " + ex.Message);
+            return null;
+        }
     }
 
     private static void ReadInto(List<Row> rows, string dataSource)
