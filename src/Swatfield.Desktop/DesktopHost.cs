@@ -11,7 +11,8 @@ namespace Swatfield.Desktop;
 /// <summary>
 /// The window: opens it, loads the first scene, and runs one engine frame per displayed frame with the input read
 /// from raylib, drawing the scene and then every overlay. Focus changes become the engine's focus callbacks,
-/// minimising its pause callbacks, and closing the window its quit. Audio is left to the audio layer.
+/// minimising its pause callbacks, and closing the window its quit, after which the game's stores are closed. Audio is
+/// left to the audio layer.
 /// </summary>
 internal sealed class DesktopHost
 {
@@ -67,6 +68,8 @@ internal sealed class DesktopHost
             Raylib.EndDrawing();
         }
         if (!engine.QuitRequested) engine.Quit();
+        // After the quit callbacks, which store the last of the session's progress.
+        GameBoot.Stop();
         foreach (var call in DesktopHooks.Shutdown) call();
         for (var i = layers.Count - 1; i >= 0; i--) layers[i].Stop();
         PrintFigures(frames, seconds);

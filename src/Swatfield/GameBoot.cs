@@ -18,32 +18,39 @@ public static class GameBoot
     /// <summary>The player's progress lives in this folder of the user's data directory.</summary>
     public const string DataFolderName = "swatfield";
 
-    private static string? errorLogDirectory;
-
     /// <summary>Where the player's progress is kept unless a host is told otherwise.</summary>
     public static string DefaultDataDirectory => PlayerData.DefaultDirectoryFor(DataFolderName);
 
     /// <summary>
     /// Starts the game on <paramref name="engine"/> with the progress kept in <paramref name="dataDirectory"/>; with
-    /// <paramref name="errorLog"/> errors also go to "errors.log" there.
+    /// <paramref name="errorLog"/> errors also go to "errors.log" there. When the folder cannot be made or written, the
+    /// game is played with its progress in memory (starting from what can be read there), after one message.
     /// </summary>
     public static void Start(Engine engine, string dataDirectory, bool errorLog = true)
     {
-        // The stores make the directory themselves, and fall back to memory when it cannot be used.
         PlayerData.Directory = dataDirectory;
-        PlayerStores.Open(dataDirectory);
-        Analytics.Open(dataDirectory);
-        if (errorLog && errorLogDirectory != dataDirectory)
+        if (PlayerData.TryPrepare(dataDirectory, out var problem))
         {
-            // Once per directory and process: every call opens another writer on the file.
-            EngineLog.UseErrorFile(dataDirectory);
-            errorLogDirectory = dataDirectory;
+            // The error file first, so that what the stores find at opening (a damaged file, say) is in it.
+            if (errorLog) EngineLog.UseErrorFile(dataDirectory);
+            PlayerStores.Open(dataDirectory);
+            Analytics.Open(dataDirectory);
+        }
+        else
+        {
+            // One message for the folder, rather than one from each of the stores, analytics and the error log.
+            EngineLog.Error("Progress cannot be saved in " + dataDirectory + " (" + problem + "); this session is played in memory and none of it is kept.");
+            PlayerStores.OpenReadOnly(dataDirectory);
+            Analytics.Close();
         }
         var first = StartupScenes.Register(engine.Scenes, GameScene.Build);
         engine.Scenes.LoadNow(first);
     }
 
-    /// <summary>Closes what <see cref="Start"/> opened; every write is already on disk.</summary>
+    /// <summary>
+    /// Closes what <see cref="Start"/> opened, when the game leaves: every write is already on disk, and closing folds
+    /// the stores' write-ahead log into the database file.
+    /// </summary>
     public static void Stop()
     {
         Analytics.Close();

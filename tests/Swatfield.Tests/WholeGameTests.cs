@@ -116,5 +116,44 @@ public sealed class WholeGameTests
         Assert.False(Directory.Exists(unusable));
     }
 
+    [Fact]
+    public void ADiskThatFillsMidSession_PlaysOnInMemory_ReportsEachFailureOnce_AndSavesWhenThereIsRoomAgain()
+    {
+        using var engine = new TestEngine(TestScene.GameFrameSeconds, onDisk: true);
+        using var disk = new FillingDisk();
+        var console = new StringWriter();
+        EngineLog.ErrorSink = console;
+        using var game = TestScene.Boot(engine, errorLog: true);
+        // No run-end screen between the runs: each follows the last at once.
+        game.Distance.runEndScreenCounter = 100;
+        game.PlayRun();
+        var savedRecord = SaveStore.GetFloat(DistanceManager.DistanceRecordKey);
+        Assert.True(savedRecord > 0f);
+
+        disk.Fill();
+        for (var run = 0; run < 6; run++) game.PlayRun();
+
+        // Play went on, with the progress in memory.
+        Assert.Equal(7, GameManager.Instance!.PlayCount);
+        Assert.Equal(game.Distance.DistanceRecord, SaveStore.GetFloat(DistanceManager.DistanceRecordKey));
+        Assert.False(PlayerStores.Saving);
+        var lines = console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        // Said once, then only counted.
+        var saveFailure = Assert.Single(lines, l => l.StartsWith("[error] Progress could not be saved (", StringComparison.Ordinal) && l.EndsWith("works again.", StringComparison.Ordinal));
+        Assert.All(lines.Where(l => l.StartsWith(saveFailure, StringComparison.Ordinal) && l != saveFailure), l => Assert.Matches(@" \(10+ times so far\)$", l));
+        Assert.Single(lines, l => l.StartsWith("[error] Analytics cannot write to ", StringComparison.Ordinal));
+        Assert.Single(lines, l => l.StartsWith("[error] The error log ", StringComparison.Ordinal));
+        Assert.True(lines.Length <= 6, "a full disk floods the console:\n" + console);
+
+        disk.Clear();
+        game.PlayRun();
+        Assert.True(PlayerStores.Saving);
+        var record = game.Distance.DistanceRecord;
+        PlayerStores.Close();
+        PlayerStores.Open(engine.DataDirectory!);
+        Assert.Equal(record, SaveStore.GetFloat(DistanceManager.DistanceRecordKey));
+        Assert.Equal(8, StoredSettings.GetInt(GameManager.PlayCountKey));
+    }
+
     private static string BallLookName(int id) => GameSettings.GetBallByID(id).ballTemplate!.Name;
 }

@@ -46,5 +46,6 @@ public static class PlatformGlobals
         Screen.Reset();
         Resources.Clear();
         EngineLog.Reset();
+        AppendedFile.Reset();
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Swatfield.Platform.Core;
@@ -9,7 +10,8 @@ namespace Swatfield.Platform.Services;
 /// <see cref="FileName"/> in the data directory as one JSON object per line:
 /// <c>{"time":"2024-01-01T12:00:00.0000000+01:00","event":"RunsPlayed:25"}</c>, with <c>"value"</c> when given
 /// (non-finite values as the strings "NaN", "Infinity", "-Infinity"). Events are raised on <see cref="EventSent"/>
-/// whether or not a file is open. Failures to write are logged, never thrown. Main thread.
+/// whether or not a file is open. Failures to write are logged, never thrown: a file that cannot be written (a full
+/// disk) is closed with one message, and events are no longer recorded for the session. Main thread.
 /// </summary>
 public static class Analytics
 {
@@ -17,7 +19,8 @@ public static class Analytics
 
     private static readonly object Gate = new();
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-    private static FileStream? file;
+    private static readonly ArrayBufferWriter<byte> Line = new(256);
+    private static AppendedFile? file;
     private static Utf8JsonWriter? writer;
 
     /// <summary>Raised for every event sent (tests observe analytics through it).</summary>
@@ -31,17 +34,9 @@ public static class Analytics
         lock (Gate)
         {
             CloseLocked();
-            try
-            {
-                Directory.CreateDirectory(dataDirectory);
-                file = new FileStream(Path.Combine(dataDirectory, FileName), FileMode.Append, FileAccess.Write, FileShare.Read);
-                writer = new Utf8JsonWriter(file, WriterOptions);
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                CloseLocked();
-                EngineLog.Error("Analytics cannot write to " + dataDirectory + ": " + ex.Message);
-            }
+            file = AppendedFile.TryOpen(dataDirectory, FileName, long.MaxValue, out var problem);
+            if (file == null) EngineLog.Error("Analytics cannot write to " + dataDirectory + ": " + problem);
+            else writer = new Utf8JsonWriter(Line, WriterOptions);
         }
     }
 
@@ -76,7 +71,8 @@ public static class Analytics
     {
         try
         {
-            writer!.Reset();
+            Line.ResetWrittenCount();
+            writer!.Reset(Line);
             writer.WriteStartObject();
             writer.WriteString("time", sent.Time);
             writer.WriteString("event", sent.Name);
@@ -87,13 +83,18 @@ public static class Analytics
             }
             writer.WriteEndObject();
             writer.Flush();
-            file!.WriteByte((byte)'\n');
-            file.Flush();
         }
-        catch (Exception ex) when (ex is IOException or ArgumentException or InvalidOperationException)
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
         {
             EngineLog.Error("Analytics could not write \"" + sent.Name + "\": " + ex.Message);
+            return;
         }
+        Line.GetSpan(1)[0] = (byte)'\n';
+        Line.Advance(1);
+        if (file!.TryAppend(Line.WrittenSpan, out var problem)) return;
+        var path = file.Path;
+        CloseLocked();
+        EngineLog.Error("Analytics cannot write to " + path + " (" + problem + "); no more events are recorded this session.");
     }
 
     private static void CloseLocked()

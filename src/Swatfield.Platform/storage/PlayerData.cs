@@ -35,6 +35,33 @@ public static class PlayerData
         set => directory = value;
     }
 
+    /// <summary>
+    /// Makes <paramref name="directory"/> if it is missing and checks that a file can be written there (a byte, synced
+    /// to the disk, in a file removed again). False, with the reason, for a folder under a file, a read-only folder or a
+    /// full disk. Never throws.
+    /// </summary>
+    public static bool TryPrepare(string directory, out string problem)
+    {
+        ArgumentNullException.ThrowIfNull(directory);
+        try
+        {
+            System.IO.Directory.CreateDirectory(directory);
+            var probe = Path.Combine(directory, ".write-check-" + Environment.ProcessId + ".tmp");
+            using (var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+                stream.WriteByte(1);
+                stream.Flush(flushToDisk: true);
+            }
+            problem = "";
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = ex.Message;
+            return false;
+        }
+    }
+
     /// <summary>Back to unset, as at launch.</summary>
     internal static void Reset() => directory = null;
 

@@ -20,6 +20,12 @@ public static class PlayerStores
     public static string? DatabasePath => database?.FilePath;
 
     /// <summary>
+    /// True while every write reaches the disk before it returns; false while progress is kept in memory only (no
+    /// usable file, a read-only one, or since a write failed, until one succeeds again and saves what was kept).
+    /// </summary>
+    public static bool Saving => database?.Saving ?? false;
+
+    /// <summary>
     /// Where an unreadable database file was kept when the stores had to start fresh at the last open (or since);
     /// null when that did not happen.
     /// </summary>
@@ -27,8 +33,8 @@ public static class PlayerStores
 
     /// <summary>
     /// Opens both stores in <paramref name="dataDirectory"/> (created if missing), closing any open ones first.
-    /// An unreadable file is renamed with a timestamp and a fresh one started; if the directory cannot be used at all,
-    /// progress is kept in memory for the session. Errors are logged, never thrown.
+    /// An unreadable file is renamed with a timestamp and a fresh one started with every value still readable in it; if
+    /// the directory cannot be used at all, progress is kept in memory for the session. Errors are logged, never thrown.
     /// </summary>
     public static void Open(string dataDirectory)
     {
@@ -37,6 +43,20 @@ public static class PlayerStores
         {
             CloseLocked();
             database = StoreDatabase.OpenFile(dataDirectory);
+        }
+    }
+
+    /// <summary>
+    /// Opens stores that live in memory only, holding what can be read of the progress in <paramref name="dataDirectory"/>,
+    /// which is left untouched: for a folder that cannot be written to. Closes any open ones first; never throws.
+    /// </summary>
+    public static void OpenReadOnly(string dataDirectory)
+    {
+        ArgumentNullException.ThrowIfNull(dataDirectory);
+        lock (Gate)
+        {
+            CloseLocked();
+            database = StoreDatabase.OpenCopyInMemory(dataDirectory);
         }
     }
 
@@ -50,11 +70,14 @@ public static class PlayerStores
         }
     }
 
-    /// <summary>Closes the stores; everything written is already on disk.</summary>
+    /// <summary>Closes the stores; everything written is already on disk, and the write-ahead log is folded into the database.</summary>
     public static void Close()
     {
         lock (Gate) CloseLocked();
     }
+
+    /// <summary>The open database, for tests that look behind the stores.</summary>
+    internal static StoreDatabase? Database => database;
 
     internal static StoreTable Settings => Current.Settings;
     internal static StoreTable Save => Current.Save;

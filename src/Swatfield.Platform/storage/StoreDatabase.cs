@@ -6,12 +6,21 @@ namespace Swatfield.Platform.Storage;
 /// <summary>
 /// The progress database: one SQLite file holding the stored-settings table and the save table, each row a key, a
 /// type tag and the value. Opened with a write-ahead log and full sync on every connection, and written in autocommit
-/// mode, so each write is on disk when it returns. A file that cannot be read is kept under another name and a fresh
-/// one started; when even that fails, progress lives in memory for the session. Thread-safe through <see cref="Gate"/>.
+/// mode, so each write is on disk when it returns. The log is kept small: folded into the database every
+/// <see cref="LogCheckpointPages"/> pages, after a write that failed (a full disk may have room once it is) and when
+/// the store closes. A file that cannot be read is kept under another name and a fresh one started with every value
+/// that could still be read from it; when even that fails, progress lives in memory for the session. A read-only file
+/// is read and left alone. Thread-safe through <see cref="Gate"/>.
 /// </summary>
 internal sealed class StoreDatabase : IDisposable
 {
     public const string FileName = "progress.db";
+
+    /// <summary>Pages of write-ahead log (4 KB each) after which a commit folds the log into the database.</summary>
+    public const int LogCheckpointPages = 64;
+
+    /// <summary>What the log file is cut back to once folded in, so a small disk gets its room back.</summary>
+    public const long LogKeptBytes = 64 * 1024;
 
     private const int BusyTimeoutSeconds = 3;
 
@@ -20,6 +29,7 @@ internal sealed class StoreDatabase : IDisposable
     private TableCommands? settingsCommands;
     private TableCommands? saveCommands;
     private bool disconnectedReported;
+    private bool writeFailed;
 
     private StoreDatabase(string? path)
     {
@@ -36,6 +46,15 @@ internal sealed class StoreDatabase : IDisposable
     /// <summary>The database file, or null when progress is kept in memory only.</summary>
     public string? FilePath => path;
 
+    /// <summary>
+    /// True while writes reach the file: false in memory, for a read-only file, and from a failed write until one
+    /// succeeds again.
+    /// </summary>
+    public bool Saving
+    {
+        get { lock (Gate) return path != null && connection != null && !writeFailed; }
+    }
+
     /// <summary>Where an unreadable database file was kept when this store had to start fresh; null if it never had to.</summary>
     public string? SetAsidePath { get; private set; }
 
@@ -44,6 +63,24 @@ internal sealed class StoreDatabase : IDisposable
         var db = new StoreDatabase(null);
         db.Connect();
         return db;
+    }
+
+    /// <summary>
+    /// A store in memory holding what can be read of <see cref="FileName"/> in <paramref name="directory"/>, which is
+    /// left as it is: for a folder the game cannot write to.
+    /// </summary>
+    public static StoreDatabase OpenCopyInMemory(string directory)
+    {
+        var memory = OpenInMemory();
+        try
+        {
+            memory.Restore(StoreSalvage.ReadWhatRemains(Path.GetFullPath(Path.Combine(directory, FileName))));
+        }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            // No such path: nothing to read.
+        }
+        return memory;
     }
 
     /// <summary>Opens (or creates) <see cref="FileName"/> in <paramref name="directory"/>. Never throws for a bad file.</summary>
@@ -65,21 +102,32 @@ internal sealed class StoreDatabase : IDisposable
         var failure = db.TryConnect();
         if (failure == null) return db;
 
+        List<StoreSalvage.Row>? salvaged = null;
         if (failure.Value.Unreadable && File.Exists(file))
         {
-            var kept = SetAside(file);
+            var reason = failure.Value.Message;
+            // Read before the file moves: its log, if any, still sits beside it under the name SQLite looks for.
+            salvaged = StoreSalvage.ReadWhatRemains(file);
+            var kept = StoreSalvage.SetAside(file);
             if (kept != null)
             {
-                EngineLog.Error("Stored progress " + file + " could not be read (" + failure.Value.Message + "); it was kept as " + kept + " and a fresh store was started.");
                 db.SetAsidePath = kept;
                 failure = db.TryConnect();
-                if (failure == null) return db;
+                if (failure == null)
+                {
+                    var carried = db.Restore(salvaged);
+                    EngineLog.Error("Stored progress " + file + " could not be read (" + reason + "); it was kept as " + kept
+                        + (carried > 0 ? ", and the " + carried + " values still readable in it were carried into a fresh store." : " and a fresh store was started."));
+                    return db;
+                }
+                EngineLog.Error("Stored progress " + file + " could not be read (" + reason + "); it was kept as " + kept + ".");
             }
         }
 
         EngineLog.Error("Stored progress " + file + " could not be opened (" + failure.Value.Message + "); progress is kept in memory only this session.");
         var memory = OpenInMemory();
         memory.SetAsidePath = db.SetAsidePath;
+        memory.Restore(salvaged ?? StoreSalvage.ReadWhatRemains(file));
         return memory;
     }
 
@@ -93,60 +141,53 @@ internal sealed class StoreDatabase : IDisposable
         }
     }
 
-    public void Dispose()
+    /// <summary>Makes every write fail (and succeed again) as a disk that fills up and is cleared would: for tests.</summary>
+    internal void SimulateFullDisk(bool full)
     {
-        lock (Gate) Disconnect();
+        lock (Gate)
+        {
+            if (connection != null) Execute(full ? "PRAGMA query_only=1" : "PRAGMA query_only=0");
+        }
     }
 
-    internal bool Upsert(StoreTable table, string key, StoredValue value)
+    /// <summary>Folds the log into the database and closes it, so that the database file alone holds the progress.</summary>
+    public void Dispose()
+    {
+        lock (Gate)
+        {
+            if (connection != null && path != null && !TryCheckpoint(out var problem))
+                EngineLog.Error("The progress log could not be folded into " + path + " at closing (" + problem + "); it stays beside it and is read at the next start.");
+            Disconnect();
+        }
+    }
+
+    internal bool Upsert(StoreTable table, string key, StoredValue value) => Write(table, Change.Upsert, key, value);
+
+    internal void Delete(StoreTable table, string key) => Write(table, Change.Delete, key, default);
+
+    internal void DeleteAll(StoreTable table) => Write(table, Change.DeleteAll, null, default);
+
+    /// <summary>One change to <paramref name="table"/> in the file; false when it only reached memory.</summary>
+    private bool Write(StoreTable table, Change change, string? key, StoredValue value)
     {
         var commands = CommandsFor(table);
         if (commands == null) return ReportDisconnected();
+        CheckpointAfterFailure();
         try
         {
-            commands.Upsert(key, value);
-            return true;
+            switch (change)
+            {
+                case Change.Upsert: commands.Upsert(key!, value); break;
+                case Change.Delete: commands.Delete(key!); break;
+                default: commands.DeleteAll(); break;
+            }
         }
         catch (SqliteException ex)
         {
-            return HandleWriteFailure(ex, table.DisplayName + " could not write \"" + key + "\"");
+            return HandleWriteFailure(ex);
         }
-    }
-
-    internal void Delete(StoreTable table, string key)
-    {
-        var commands = CommandsFor(table);
-        if (commands == null)
-        {
-            ReportDisconnected();
-            return;
-        }
-        try
-        {
-            commands.Delete(key);
-        }
-        catch (SqliteException ex)
-        {
-            HandleWriteFailure(ex, table.DisplayName + " could not delete \"" + key + "\"");
-        }
-    }
-
-    internal void DeleteAll(StoreTable table)
-    {
-        var commands = CommandsFor(table);
-        if (commands == null)
-        {
-            ReportDisconnected();
-            return;
-        }
-        try
-        {
-            commands.DeleteAll();
-        }
-        catch (SqliteException ex)
-        {
-            HandleWriteFailure(ex, table.DisplayName + " could not delete all keys");
-        }
+        WritingAgain();
+        return true;
     }
 
     private TableCommands? CommandsFor(StoreTable table) => table == Settings ? settingsCommands : saveCommands;
@@ -187,10 +228,21 @@ internal sealed class StoreDatabase : IDisposable
         Load(Settings);
         Load(Save);
 
+        if (path != null && SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+        {
+            // Every write would fail alike: say so once, and keep this session's changes in memory.
+            EngineLog.Error("Stored progress " + path + " is read-only: it was read, and this session's changes are kept in memory only.");
+            Disconnect();
+            disconnectedReported = true;
+            return;
+        }
+
         // The journal mode stays in the file, but it is set on every open like synchronous, which is per connection.
         var journal = ReadRows("PRAGMA journal_mode=WAL");
         if (path != null && !string.Equals(journal, "wal", StringComparison.OrdinalIgnoreCase))
             EngineLog.Warning("The progress database runs without a write-ahead log (journal mode " + journal + ").");
+        Execute("PRAGMA wal_autocheckpoint=" + LogCheckpointPages.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Execute("PRAGMA journal_size_limit=" + LogKeptBytes.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Execute("CREATE TABLE IF NOT EXISTS settings (key TEXT NOT NULL PRIMARY KEY, type INTEGER NOT NULL, value) WITHOUT ROWID");
         Execute("CREATE TABLE IF NOT EXISTS save (key TEXT NOT NULL PRIMARY KEY, type INTEGER NOT NULL, value) WITHOUT ROWID");
         settingsCommands = new TableCommands(connection, Settings.SqlName);
@@ -221,11 +273,69 @@ internal sealed class StoreDatabase : IDisposable
         }
     }
 
-    // A failed write keeps the value in memory for the session; the error is logged and the game goes on.
-    private static bool HandleWriteFailure(SqliteException ex, string what)
+    /// <summary>
+    /// Puts <paramref name="rows"/> into the tables, all in one transaction, and loads them; the number written, 0 when
+    /// the transaction failed.
+    /// </summary>
+    private int Restore(List<StoreSalvage.Row> rows)
     {
-        EngineLog.Error(what + ": " + ex.Message);
+        if (rows.Count == 0 || settingsCommands == null || saveCommands == null) return 0;
+        try
+        {
+            Execute("BEGIN IMMEDIATE");
+            foreach (var row in rows) (row.Save ? saveCommands : settingsCommands).Upsert(row.Key, row.Value);
+            Execute("COMMIT");
+        }
+        catch (SqliteException ex)
+        {
+            // A failed commit leaves the transaction open; the fresh store then starts empty rather than half filled.
+            if (SQLitePCL.raw.sqlite3_get_autocommit(connection!.Handle) == 0) TryExecute("ROLLBACK", out _);
+            EngineLog.Error("The values read from damaged progress could not be stored (" + ex.Message + ").");
+            return 0;
+        }
+        Load(Settings);
+        Load(Save);
+        return rows.Count;
+    }
+
+    // A failed write keeps the value in memory; the error is logged (the log counts repeats) and the game goes on.
+    private bool HandleWriteFailure(SqliteException ex)
+    {
+        writeFailed = true;
+        EngineLog.Error("Progress could not be saved (" + ex.Message + "); changes are kept in memory and saved when writing works again.");
         return false;
+    }
+
+    // A full disk may have room again once the log is folded in and cut back.
+    private void CheckpointAfterFailure()
+    {
+        if (writeFailed && path != null) TryCheckpoint(out _);
+    }
+
+    /// <summary>After failed writes, the first one that succeeds also writes what they kept in memory.</summary>
+    private void WritingAgain()
+    {
+        if (!writeFailed) return;
+        writeFailed = false;
+        Settings.SavePending();
+        if (!writeFailed) Save.SavePending();
+    }
+
+    private bool TryCheckpoint(out string problem) => TryExecute("PRAGMA wal_checkpoint(TRUNCATE)", out problem);
+
+    private bool TryExecute(string sql, out string problem)
+    {
+        try
+        {
+            Execute(sql);
+            problem = "";
+            return true;
+        }
+        catch (SqliteException ex)
+        {
+            problem = ex.Message;
+            return false;
+        }
     }
 
     private bool ReportDisconnected()
@@ -281,89 +391,7 @@ internal sealed class StoreDatabase : IDisposable
         _ => false,
     };
 
-    /// <summary>Renames the database and its log files to a timestamped name beside them; null when it could not.</summary>
-    private static string? SetAside(string file)
-    {
-        var directory = Path.GetDirectoryName(file)!;
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        var kept = Path.Combine(directory, "progress-unreadable-" + stamp + ".db");
-        for (var n = 2; File.Exists(kept) || File.Exists(kept + "-wal"); n++)
-            kept = Path.Combine(directory, "progress-unreadable-" + stamp + "-" + n + ".db");
-        try
-        {
-            if (File.Exists(file)) File.Move(file, kept);
-            // A log left behind would be replayed into the fresh file, so it goes with the database or not at all.
-            if (File.Exists(file + "-wal")) File.Move(file + "-wal", kept + "-wal");
-            if (File.Exists(file + "-shm")) File.Delete(file + "-shm");
-            return kept;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.Error("Could not set aside " + file + ": " + ex.Message);
-            return null;
-        }
-    }
-
     private readonly record struct OpenFailure(bool Unreadable, string Message);
 
-    /// <summary>The prepared statements of one table, reused for every write.</summary>
-    private sealed class TableCommands : IDisposable
-    {
-        private readonly SqliteCommand upsert;
-        private readonly SqliteCommand delete;
-        private readonly SqliteCommand deleteAll;
-        private readonly SqliteParameter upsertKey;
-        private readonly SqliteParameter upsertType;
-        private readonly SqliteParameter upsertValue;
-        private readonly SqliteParameter deleteKey;
-
-        public TableCommands(SqliteConnection connection, string table)
-        {
-            upsert = connection.CreateCommand();
-            upsert.CommandText = "INSERT INTO " + table + " (key, type, value) VALUES ($key, $type, $value) "
-                + "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value";
-            upsertKey = upsert.Parameters.Add("$key", SqliteType.Text);
-            upsertType = upsert.Parameters.Add("$type", SqliteType.Integer);
-            upsertValue = upsert.Parameters.Add("$value", SqliteType.Integer);
-
-            delete = connection.CreateCommand();
-            delete.CommandText = "DELETE FROM " + table + " WHERE key = $key";
-            deleteKey = delete.Parameters.Add("$key", SqliteType.Text);
-
-            deleteAll = connection.CreateCommand();
-            deleteAll.CommandText = "DELETE FROM " + table;
-        }
-
-        public void Upsert(string key, StoredValue value)
-        {
-            upsertKey.Value = key;
-            upsertType.Value = (long)value.Type;
-            if (value.Type == StoredValueType.String)
-            {
-                upsertValue.SqliteType = SqliteType.Text;
-                upsertValue.Value = value.AsString;
-            }
-            else
-            {
-                upsertValue.SqliteType = SqliteType.Integer;
-                upsertValue.Value = value.Bits;
-            }
-            upsert.ExecuteNonQuery();
-        }
-
-        public void Delete(string key)
-        {
-            deleteKey.Value = key;
-            delete.ExecuteNonQuery();
-        }
-
-        public void DeleteAll() => deleteAll.ExecuteNonQuery();
-
-        public void Dispose()
-        {
-            upsert.Dispose();
-            delete.Dispose();
-            deleteAll.Dispose();
-        }
-    }
+    private enum Change { Upsert, Delete, DeleteAll }
 }

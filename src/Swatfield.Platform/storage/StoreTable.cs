@@ -114,6 +114,17 @@ internal sealed class StoreTable
         }
     }
 
+    /// <summary>Writes the values whose last write did not reach the disk, stopping at the first that fails again.</summary>
+    internal void SavePending()
+    {
+        foreach (var (key, entry) in entries)
+        {
+            if (entry.Persisted) continue;
+            entry.Persisted = owner.Upsert(this, key, entry.Value);
+            if (!entry.Persisted) return;
+        }
+    }
+
     internal void Clear()
     {
         entries.Clear();

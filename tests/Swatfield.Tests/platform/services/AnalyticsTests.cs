@@ -81,4 +81,24 @@ public sealed class AnalyticsTests : IDisposable
 
         Assert.Equal(new[] { new AnalyticsEvent("observed:closed", null, Now), new AnalyticsEvent("observed:open", 2.5f, Now) }, engine.Events);
     }
+
+    [Fact]
+    public void AFileThatFillsUp_IsClosedWithOneError_AndEventsStillReachListeners()
+    {
+        using var disk = new FillingDisk();
+        Analytics.Open(data.Path);
+        Analytics.DesignEvent("RunsPlayed:1");
+
+        disk.Fill();
+        for (var run = 2; run <= 20; run++) Analytics.DesignEvent("RunsPlayed:" + run);
+        disk.Clear();
+        Analytics.DesignEvent("RunsPlayed:21");
+
+        Assert.False(Analytics.IsOpen);
+        Assert.Single(File.ReadAllLines(data.File(Analytics.FileName)));
+        var error = Assert.Single(engine.Log.Lines, l => l.Level == Swatfield.Platform.Core.LogLevel.Error);
+        Assert.Equal("Analytics cannot write to " + data.File(Analytics.FileName) + " (" + FillingDisk.FullMessage + " : '" + data.File(Analytics.FileName)
+            + "'); no more events are recorded this session.", error.Line);
+        Assert.Equal(21, engine.Events.Count);
+    }
 }

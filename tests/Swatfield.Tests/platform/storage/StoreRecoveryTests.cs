@@ -126,12 +126,13 @@ public sealed class StoreRecoveryTests : IDisposable
         Assert.Equal(2, StoredSettings.GetInt("volume"));
         Assert.False(SaveStore.IsDurable("record"));
         Assert.False(StoredSettings.IsDurable("volume"));
-        Assert.True(log.Has(LogLevel.Error, "could not write"));
+        Assert.True(log.Has(LogLevel.Error, "could not be saved"));
 
+        // The first write that works again also saves what was kept in memory meanwhile.
         RefuseWrites(false);
         SaveStore.SetInt("record", 2);
         Assert.True(SaveStore.IsDurable("record"));
-        Assert.False(StoredSettings.IsDurable("volume"));
+        Assert.True(StoredSettings.IsDurable("volume"));
     }
 
     [Fact]
