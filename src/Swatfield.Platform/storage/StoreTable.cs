@@ -72,6 +72,16 @@ internal sealed class StoreTable
         lock (owner.Gate) return owner.FilePath != null && entries.TryGetValue(key, out var entry) && entry.Persisted;
     }
 
+    /// <summary>Logs <paramref name="message"/> as a warning unless this key was warned about since it was last written.</summary>
+    public void WarnOnce(string key, string message)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (owner.Gate)
+        {
+            if (warnedKeys.Add(key)) EngineLog.Warning(message);
+        }
+    }
+
     public void Write(string key, StoredValue value)
     {
         ArgumentNullException.ThrowIfNull(key);

@@ -42,12 +42,22 @@ public sealed class FreeGemsScreen : Component
 
     public static FreeGemsScreen? instance => current.Live;
 
-    /// <summary>When the screen last opened; the zero date-time when it never did.</summary>
+    /// <summary>
+    /// When the screen last opened; the zero date-time when it never did, or when the stored moment lies more than ten
+    /// years ahead (damage rather than a clock put back), which would hide the gems for good.
+    /// </summary>
     public DateTime LastOpenTime
     {
-        get => SaveStore.GetDateTime(LastOpenTimeKey, default);
+        get
+        {
+            var now = TimedRewardClock.Now;
+            var latest = now.Ticks <= DateTime.MaxValue.Ticks - TenYears.Ticks ? now + TenYears : DateTime.MaxValue;
+            return SaveStore.GetDateTime(LastOpenTimeKey, default, DateTime.MinValue, latest);
+        }
         set => SaveStore.SetDateTime(LastOpenTimeKey, value);
     }
+
+    private static readonly TimeSpan TenYears = TimeSpan.FromDays(3650);
 
     public bool IsOpen => holder != null && holder.ActiveSelf;
 

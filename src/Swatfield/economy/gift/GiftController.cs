@@ -76,19 +76,22 @@ public sealed class GiftController : Component
         IsClaimable = false;
         if (freeGiftHeader != null) freeGiftHeaderOriginal = freeGiftHeader.Content;
 
-        if (SaveStore.Exists(CountdownStartKey))
+        var now = TimedRewardClock.Now;
+        // A countdown start that is no moment up to ten years ahead (a clock put back further, or damage) starts over.
+        if (SaveStore.ReadLong(CountdownStartKey, DateTime.MinValue.Ticks, TenYearsAfter(now).Ticks, out var started) == StoredRead.Valid)
         {
-            startTime = new DateTime(SaveStore.GetLong(CountdownStartKey), DateTimeKind.Local);
-            // A countdown without its amount (a damaged save) draws a new one rather than offering nothing.
-            if (SaveStore.GetInt(GiftValueKey) <= 0) CreateGiftValue();
+            startTime = new DateTime(started, DateTimeKind.Local);
+            // A countdown without an amount the draw could give (a damaged save) draws a new one rather than offering
+            // nothing or a fortune.
+            if (SaveStore.ReadInt(GiftValueKey, LowestGift, HighestGift, out _) != StoredRead.Valid) CreateGiftValue();
         }
         else
         {
-            startTime = TimedRewardClock.Now;
+            startTime = now;
             CreateGiftValue();
         }
         unlockTime = startTime.AddSeconds(GameSettings.StoreSettings.StoreGiftSettings.secondsToClaimReward);
-        claimableItem?.SetValue(RewardType.CURRENCY_HARD, SaveStore.GetInt(GiftValueKey));
+        claimableItem?.SetValue(RewardType.CURRENCY_HARD, StoredGift);
         UpdateInterface();
     }
 
@@ -108,7 +111,7 @@ public sealed class GiftController : Component
         startTime = TimedRewardClock.Now;
         unlockTime = startTime.AddSeconds(GameSettings.StoreSettings.StoreGiftSettings.secondsToClaimReward);
         CreateGiftValue();
-        claimableItem?.SetValue(RewardType.CURRENCY_HARD, SaveStore.GetInt(GiftValueKey));
+        claimableItem?.SetValue(RewardType.CURRENCY_HARD, StoredGift);
         IsClaimable = false;
         sHours = sMinutes = sSeconds = -1;
         AudioManager.Instance?.Play("ButtonPress");
@@ -122,11 +125,32 @@ public sealed class GiftController : Component
     public void CreateGiftValue()
     {
         var settings = GameSettings.StoreSettings.StoreGiftSettings;
-        var r = Random.Next(settings.hardCurrencyMin, settings.hardCurrencyMax);
-        var gift = 5 * (int)MathF.Round(r / 5f, MidpointRounding.ToEven);
+        var gift = GiftFor(Random.Next(settings.hardCurrencyMin, settings.hardCurrencyMax));
         SaveStore.SetInt(GiftValueKey, gift);
         SaveStore.SetLong(CountdownStartKey, startTime.Ticks);
     }
+
+    private static int GiftFor(int r) => 5 * (int)MathF.Round(r / 5f, MidpointRounding.ToEven);
+
+    /// <summary>The smallest and largest gifts the draw gives.</summary>
+    private static int LowestGift => GiftFor(GameSettings.StoreSettings.StoreGiftSettings.hardCurrencyMin);
+
+    private static int HighestGift
+    {
+        get
+        {
+            var settings = GameSettings.StoreSettings.StoreGiftSettings;
+            return GiftFor(Math.Max(settings.hardCurrencyMin, settings.hardCurrencyMax - 1));
+        }
+    }
+
+    /// <summary>The current gift's amount, which <see cref="Initialize"/> has made one the draw can give.</summary>
+    private static int StoredGift => SaveStore.GetInt(GiftValueKey, LowestGift, LowestGift, HighestGift);
+
+    private static DateTime TenYearsAfter(DateTime moment) =>
+        moment.Ticks <= DateTime.MaxValue.Ticks - TenYears.Ticks ? moment + TenYears : DateTime.MaxValue;
+
+    private static readonly TimeSpan TenYears = TimeSpan.FromDays(3650);
 
     private void UpdateInterface()
     {

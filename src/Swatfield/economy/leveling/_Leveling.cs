@@ -1,4 +1,5 @@
 using Swatfield.Platform.Storage;
+using Swatfield.World.Distance;
 
 namespace Swatfield.Economy.Leveling;
 
@@ -43,16 +44,25 @@ public sealed class _Leveling
     /// <summary>Whether this installation uses the new curve; stored as 1 or 0 under "newLevelSystem1".</summary>
     public bool NewLevelSystem
     {
-        get => StoredSettings.GetInt(NewLevelSystemKey, 0) == 1;
+        get => StoredSettings.GetInt(NewLevelSystemKey, 0, 0, 1) == 1;
         set => StoredSettings.SetInt(NewLevelSystemKey, value ? 1 : 0);
     }
 
-    /// <summary>The lowest level the player is shown: the old curve's level when the curve changed.</summary>
+    /// <summary>
+    /// The lowest level the player is shown: the old curve's level when the curve changed. A stored level no record
+    /// could have given (below 1, or beyond the old curve's level of the farthest record kept) counts as 1.
+    /// </summary>
     public int MinLevel
     {
-        get => StoredSettings.GetInt(MinLevelKey, 1);
+        get => StoredSettings.GetInt(MinLevelKey, 1, 1, HighestMinLevel);
         set => StoredSettings.SetInt(MinLevelKey, value);
     }
+
+    /// <summary>Whether a lowest level is stored that <see cref="MinLevel"/> accepts, with no warning when none is.</summary>
+    internal bool HasMinLevel => StoredSettings.ReadInt(MinLevelKey, 1, HighestMinLevel, out _) == StoredRead.Valid;
+
+    /// <summary>The old curve's level of the farthest record the distance manager keeps: the migration never gives more.</summary>
+    private int HighestMinLevel => Math.Max(1, GetLevelForDistanceOld(RoundToInt(DistanceManager.MaxDistanceRecord)));
 
     public int GetDistanceForLevel(int level) =>
         NewLevelSystem ? GetDistanceForLevelNew(level) : GetDistanceForLevelOld(level);

@@ -69,10 +69,8 @@ public sealed class OfflineEarnings : Component
     public void OnAppStart()
     {
         hasStarted = true;
-        if (!SaveStore.Exists(TimeOfflineKey)) return;
-        var ticks = SaveStore.GetLong(TimeOfflineKey);
         // A damaged value that is no date at all counts as no departure.
-        if (ticks < DateTime.MinValue.Ticks || ticks > DateTime.MaxValue.Ticks) return;
+        if (SaveStore.ReadLong(TimeOfflineKey, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks, out var ticks) != StoredRead.Valid) return;
         offlineTime = new DateTime(ticks);
 
         var amount = GetOfflineEarningsSeconds();

@@ -42,6 +42,9 @@ public sealed class DoubleSpinner : Component
     /// <summary>Speed factor over the slowing phase (0 to 1); must end above 0.</summary>
     public AnimationCurve SpinSpeedFallCurve = new(new Keyframe(0f, 1f, 0f, -2f), new Keyframe(1f, 0.08f, 0f, 0f));
 
+    /// <summary>Ten years of 365 days: the longest absence the refill makes up for.</summary>
+    private const double LongestAbsenceSeconds = 3.1536e8;
+
     public int SpinStartCount = 5;
     public int SpinMaxCount = 5;
     public float NewSpinAfterSeconds = 14400f;
@@ -168,8 +171,9 @@ public sealed class DoubleSpinner : Component
         }
         else
         {
-            SpinCount = StoredSettings.GetInt(SpinCountKey);
-            newSpinTime = DecodeTime(StoredSettings.GetString(SpinCountNewKey), Now.AddSeconds(NewSpinAfterSeconds));
+            // A stock no absence could have filled counts as empty rather than as a gift.
+            SpinCount = StoredSettings.GetInt(SpinCountKey, 0, 0, MostStoredSpins);
+            newSpinTime = ReadNewSpinTime();
         }
 
         for (var i = 0; i < layers.Length; i++)
@@ -381,17 +385,39 @@ public sealed class DoubleSpinner : Component
         }
     }
 
-    /// <summary>Reads a stored moment (the decimal of its 64-bit serialised form); a damaged value reads as <paramref name="fallback"/>.</summary>
-    internal static DateTime DecodeTime(string stored, DateTime fallback)
+    /// <summary>Reads a stored moment (the decimal of its 64-bit serialised form); false for text that is none.</summary>
+    internal static bool TryDecodeTime(string stored, out DateTime time)
     {
-        if (!long.TryParse(stored, NumberStyles.Integer, CultureInfo.InvariantCulture, out var binary)) return fallback;
+        time = default;
+        if (!long.TryParse(stored, NumberStyles.Integer, CultureInfo.InvariantCulture, out var binary)) return false;
         try
         {
-            return DateTime.FromBinary(binary);
+            time = DateTime.FromBinary(binary);
+            return true;
         }
         catch (ArgumentException)
         {
-            return fallback;
+            return false;
         }
     }
+
+    /// <summary>
+    /// The stored moment of the next refill. An absence of more than ten years is no absence (a refill time from year 1
+    /// would grant millions of spins), nor is a clock put back that far (the refill would never come): such a moment is
+    /// refused for a full period from now.
+    /// </summary>
+    private DateTime ReadNewSpinTime()
+    {
+        var now = Now;
+        var fallback = now.AddSeconds(NewSpinAfterSeconds);
+        if (!StoredSettings.HasKey(SpinCountNewKey)) return fallback;
+        var stored = StoredSettings.GetString(SpinCountNewKey);
+        if (TryDecodeTime(stored, out var time) && Math.Abs((time - now).TotalSeconds) <= LongestAbsenceSeconds) return time;
+        StoredSettings.Reject(SpinCountNewKey, "\"" + stored + "\", which is no refill time within ten years of now");
+        return fallback;
+    }
+
+    /// <summary>The most spins a stock can hold: full, plus one refill for every period of the longest absence.</summary>
+    private int MostStoredSpins =>
+        (int)Math.Min(int.MaxValue, (double)SpinMaxCount + Math.Ceiling(LongestAbsenceSeconds / Math.Max(NewSpinAfterSeconds, 1f)));
 }

@@ -12,6 +12,8 @@ public class MaxUpgrade : Upgrade
         if (level <= maxUpgrade) base.SetLevel(level);
     }
 
+    public override int HighestLevel => Math.Min(maxUpgrade, base.HighestLevel);
+
     public override bool DoUpgrade()
     {
         if (!CheckUpgrade() || level + 1 > maxUpgrade) return false;

@@ -70,11 +70,39 @@ public class Upgrade
         return true;
     }
 
-    /// <summary>Takes the stored level, or the authored one for a new player.</summary>
+    /// <summary>
+    /// Takes the stored level, or the authored one for a new player. A stored level no purchase can reach (below the
+    /// start, or past <see cref="HighestLevel"/>) is refused and the authored one taken, so that a damaged save neither
+    /// hands out a stat no price could buy nor prices the next level at infinity.
+    /// </summary>
     public virtual void Init()
     {
-        SetLevel(SaveStore.Exists(LevelKey) ? SaveStore.GetInt(LevelKey) : level);
+        SetLevel(SaveStore.GetInt(LevelKey, level, Math.Min(1, level), HighestLevel));
     }
+
+    /// <summary>
+    /// The highest level purchases can reach: the first whose price is no longer a finite number (nobody can pay it,
+    /// so no level lies beyond), and never more than <see cref="LevelCap"/> for a line whose price stops growing.
+    /// </summary>
+    public virtual int HighestLevel
+    {
+        get
+        {
+            if (!PriceOverflows(LevelCap)) return LevelCap;
+            // The price only grows with the level, so the first infinite one is found by halving.
+            int low = 1, high = LevelCap;
+            while (low < high)
+            {
+                var middle = low + (high - low) / 2;
+                if (PriceOverflows(middle)) high = middle;
+                else low = middle + 1;
+            }
+            return low;
+        }
+    }
+
+    /// <summary>No line is meant to be bought this many times; a level beyond it is taken as damage.</summary>
+    public const int LevelCap = 10_000;
 
     public virtual void Save() => SaveStore.SetInt(LevelKey, level);
 
@@ -89,6 +117,8 @@ public class Upgrade
     }
 
     public void UpdateCost() => currentPrice = GetCostOfUpgrade();
+
+    private bool PriceOverflows(int atLevel) => !float.IsFinite(basePrice * MathF.Pow(priceMultiplier, atLevel - 1));
 
     /// <summary>The effect shown to the player: valueMultiplier × level as a whole percentage.</summary>
     public int GetIncreasePercentage() => (int)(valueMultiplier * level * 100f);

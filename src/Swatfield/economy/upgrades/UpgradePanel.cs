@@ -64,8 +64,8 @@ public sealed class UpgradePanel : Component
         tabColours = new Image[tabButtons.Length];
         for (var i = 0; i < tabButtons.Length; i++)
             tabColours[i] = tabButtons[i].TargetGraphic as Image ?? tabButtons[i].SceneObject.GetComponent<Image>()!;
-        if (SaveStore.Exists(SelectedPanelIdKey)) currentTab = SaveStore.GetInt(SelectedPanelIdKey);
-        // A stored tab from a version with more lines falls back to the first.
+        // A stored tab from a version with more lines (or a damaged one) falls back to the first.
+        currentTab = SaveStore.GetInt(SelectedPanelIdKey, currentTab, 0, Upgrades().Length - 1);
         if ((uint)currentTab >= (uint)Upgrades().Length) currentTab = 0;
         SetTab(currentTab);
     }

@@ -35,8 +35,7 @@ public sealed class Currency : Component
     protected override void Awake()
     {
         current.Claim(this);
-        if (SaveStore.Exists(MantissaKey)) currency.value = SaveStore.GetDouble(MantissaKey);
-        if (SaveStore.Exists(ExponentKey)) currency.coreExponent = SaveStore.GetLong(ExponentKey);
+        currency = StoredAmount.Read(MantissaKey, ExponentKey, normalise: true);
         UpdateCurrencyText(false, true);
     }
 

@@ -39,10 +39,7 @@ public sealed class HardCurrency : Component
 
     protected override void Start()
     {
-        var loaded = default(Value);
-        if (SaveStore.Exists(MantissaKey)) loaded.coreValue = SaveStore.GetDouble(MantissaKey);
-        if (SaveStore.Exists(ExponentKey)) loaded.coreExponent = SaveStore.GetLong(ExponentKey);
-        HardCurrencyValue = loaded;
+        HardCurrencyValue = StoredAmount.Read(MantissaKey, ExponentKey, normalise: false);
     }
 
     protected override void OnDestroy()

@@ -71,7 +71,7 @@ public sealed class HUDPanel : Component
     private const float LabelGap = 10f;
     private float fadeTarget = 1f;
     private float fadeAlpha = 1f;
-    private string?[] distanceTexts = new string?[1024];
+    private readonly string?[] distanceTexts = new string?[CachedDistanceTexts];
 
     /// <summary>Offline earnings waiting to be shown.</summary>
     public Value sumTotalEarnings;
@@ -206,15 +206,19 @@ public sealed class HUDPanel : Component
     }
 
     /// <summary>
-    /// "123m" for a whole distance, made once per distance and kept: the text changes every metre of a flight, and
-    /// building it anew each time would allocate all through the run.
+    /// "123m" for a whole distance. The text changes every metre of a flight, so the texts of the first
+    /// <see cref="CachedDistanceTexts"/> metres, which every flight passes through, are made once and kept; farther
+    /// metres are made as they come, so that the kept texts never outgrow a fixed size however far the ball flies.
     /// </summary>
     private string DistanceText(int metres)
     {
         if (metres < 0) metres = 0;
-        if (metres >= distanceTexts.Length) Array.Resize(ref distanceTexts, Math.Max(metres + 1, distanceTexts.Length * 2));
+        if (metres >= distanceTexts.Length) return metres.ToString(CultureInfo.CurrentCulture) + Settings.distanceSuffix;
         return distanceTexts[metres] ??= metres.ToString(CultureInfo.CurrentCulture) + Settings.distanceSuffix;
     }
+
+    /// <summary>Metres whose distance text is kept: ten kilometres, some 400 KB of text once all are made.</summary>
+    private const int CachedDistanceTexts = 10_000;
 
     private void PlaceBest(float x, bool visible)
     {

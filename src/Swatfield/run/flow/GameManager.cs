@@ -74,11 +74,8 @@ public sealed class GameManager : Component
     {
         GC.Collect();
 
-        playCount = StoredSettings.GetInt(PlayCountKey, -1);
-        if (playCount == -1)
+        if (ReadPlayCount())
         {
-            playCount = 0;
-            StoredSettings.SetInt(PlayCountKey, 0);
             var general = BalanceSettings.ActiveSettings.generalSettings;
             Currency.instance?.AddCurrency(general.StartMoney);
             // The player's first sight of the wallet: it holds the start money, it does not count up to it.
@@ -172,10 +169,10 @@ public sealed class GameManager : Component
         inputBuffer = 0f;
     }
 
-    /// <summary>Counts a swing, stores the count and reports the milestone counts.</summary>
+    /// <summary>Counts a swing, stores the count and reports the milestone counts. The count stops at the largest int.</summary>
     public void UpdatePlayCount()
     {
-        playCount++;
+        if (playCount < int.MaxValue) playCount++;
         StoredSettings.SetInt(PlayCountKey, playCount);
         if (Array.IndexOf(PlayCountMilestones, playCount) >= 0)
             Analytics.DesignEvent("RunsPlayed:" + playCount.ToString(CultureInfo.InvariantCulture));
@@ -199,6 +196,23 @@ public sealed class GameManager : Component
         else return;
         if (menu == null || (menu is Component component && !LiveInstance.IsLive(component))) return;
         menu.CloseFromTap();
+    }
+
+    /// <summary>
+    /// Loads the play count; true on the very first start, which stores 0. Only a start with no count and no
+    /// first-launch date is the first: a count that cannot be read, or one lost while the date of an earlier start
+    /// remains, starts again from 0 without the start money, which the player already had.
+    /// </summary>
+    private bool ReadPlayCount()
+    {
+        var read = StoredSettings.ReadInt(PlayCountKey, 0, int.MaxValue, out playCount);
+        if (read == StoredRead.Valid) return false;
+        var firstStart = read == StoredRead.Missing && !StoredSettings.HasKey(FirstLaunchDateKey);
+        if (read == StoredRead.Missing && !firstStart)
+            EngineLog.Warning("The play count \"" + PlayCountKey + "\" is missing after an earlier start; it starts again from 0.");
+        playCount = 0;
+        StoredSettings.SetInt(PlayCountKey, 0);
+        return firstStart;
     }
 
     /// <summary>

@@ -360,25 +360,21 @@ public sealed class CharacterManager : Component, ISwingGate
         var bats = BalanceSettings.ActiveSettings.batProperties.Bats;
         if (bats.Length > 0)
         {
-            var id = SaveStore.GetInt(BatIdKey, -1);
-            if ((uint)id >= (uint)bats.Length) id = FirstOwnedBat(bats);
-            SwapOutBat(bats[id]);
+            SwapOutBat(bats[SaveStore.GetInt(BatIdKey, FirstOwnedBat(bats), 0, bats.Length - 1)]);
         }
 
         var characters = GameSettings.CharacterProperties.characters;
         if (characters.Count > 0)
         {
-            SwapOutCharacter(SaveStore.Exists(CharacterIdKey)
-                ? GameSettings.GetCharacterByID(SaveStore.GetInt(CharacterIdKey))
-                : FirstOwnedCharacter(characters));
+            var first = characters.IndexOf(FirstOwnedCharacter(characters));
+            SwapOutCharacter(GameSettings.GetCharacterByID(SaveStore.GetInt(CharacterIdKey, first, 0, characters.Count - 1)));
         }
 
         var balls = GameSettings.BallProperties.balls;
         if (balls.Count > 0)
         {
-            SwapOutBall(SaveStore.Exists(BallIdKey)
-                ? GameSettings.GetBallByID(SaveStore.GetInt(BallIdKey))
-                : FirstOwnedBall(balls));
+            var first = balls.IndexOf(FirstOwnedBall(balls));
+            SwapOutBall(GameSettings.GetBallByID(SaveStore.GetInt(BallIdKey, first, 0, balls.Count - 1)));
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Swatfield.Content;
 using Swatfield.Economy.Balance;
 using Swatfield.Economy.Leveling;
 using Swatfield.Economy.Wallets;
@@ -27,6 +28,12 @@ public sealed class DistanceManager : Component
     public const string DistanceRecordKey = "DistanceRecord";
     public const string DistancePositionKey = "DistancePosition";
     public const string DistancePositionYKey = "DistancePositionY";
+
+    /// <summary>
+    /// The farthest record the game keeps, in metres: ten thousand kilometres, beyond any flight of normal play, and
+    /// well inside what a float position and the level curves handle.
+    /// </summary>
+    public const float MaxDistanceRecord = 1e7f;
 
     /// <summary>Where the current marker waits between runs, out of sight.</summary>
     private const float HiddenMarkerY = -1000f;
@@ -75,9 +82,7 @@ public sealed class DistanceManager : Component
     protected override void Awake()
     {
         instance.Claim(this);
-        DistanceRecord = SaveStore.GetFloat(DistanceRecordKey);
-        DistancePosition = SaveStore.GetFloat(DistancePositionKey);
-        DistancePositionY = SaveStore.GetFloat(DistancePositionYKey);
+        LoadRecord();
         // The record as it stands when the game starts, so the first run's comparison (a level-up, a new bat) is
         // against it rather than against 0.
         PreviousRecord = DistanceRecord;
@@ -110,6 +115,28 @@ public sealed class DistanceManager : Component
         if (_Leveling.DistanceRecordSource == RecordSource) _Leveling.DistanceRecordSource = null;
     }
 
+    /// <summary>
+    /// The stored record and where it was set. A record that is no distance a ball can fly counts as none, since no
+    /// run beats a NaN and a huge one would lift the level beyond any curve; its place goes with it. A place
+    /// that cannot be right for a good record puts its marker straight ahead of the batter at that distance.
+    /// </summary>
+    private void LoadRecord()
+    {
+        if (SaveStore.ReadFloat(DistanceRecordKey, 0f, MaxDistanceRecord, out var record) != StoredRead.Valid)
+        {
+            DistanceRecord = DistancePosition = DistancePositionY = 0f;
+            return;
+        }
+        DistanceRecord = record;
+        DistancePosition = SaveStore.ReadFloat(DistancePositionKey, -MaxDistanceRecord, MaxDistanceRecord, out var z) switch
+        {
+            StoredRead.Valid => z,
+            StoredRead.Rejected => CameraRigData.BatterPosition.Z + record,
+            _ => 0f,
+        };
+        DistancePositionY = SaveStore.GetFloat(DistancePositionYKey, 0f, -MaxDistanceRecord, MaxDistanceRecord);
+    }
+
     /// <summary>How far the ball lies from the batter along z, in front or behind.</summary>
     public float GetBallDistance()
     {
@@ -134,12 +161,13 @@ public sealed class DistanceManager : Component
         PreviousRecord = DistanceRecord;
 
         float markerTime;
-        if (distance > DistanceRecord)
+        // Records stop at the farthest one kept, so that every record written reads back at the next start.
+        if (distance > DistanceRecord && DistanceRecord < MaxDistanceRecord)
         {
-            DistanceRecord = distance;
+            DistanceRecord = MathF.Min(distance, MaxDistanceRecord);
             var settled = InWorldRootFrame(ballPosition);
-            DistancePosition = settled.Z;
-            DistancePositionY = settled.Y;
+            DistancePosition = Math.Clamp(settled.Z, -MaxDistanceRecord, MaxDistanceRecord);
+            DistancePositionY = Math.Clamp(settled.Y, -MaxDistanceRecord, MaxDistanceRecord);
             SaveStore.SetFloat(DistanceRecordKey, DistanceRecord);
             SaveStore.SetFloat(DistancePositionKey, DistancePosition);
             SaveStore.SetFloat(DistancePositionYKey, DistancePositionY);

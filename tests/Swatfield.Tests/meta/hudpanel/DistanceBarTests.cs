@@ -94,4 +94,31 @@ public sealed class DistanceBarTests
         hud.Reset();
         Assert.Equal(hud.MinIndicatorPos, hud.CurrentIndicator.AnchoredPosition.X, 2);
     }
+
+    [Fact]
+    public void CurrentDistanceText_OfAVeryLongFlight_ShowsEveryMetre_AndKeepsNoTextForEach()
+    {
+        using var game = TestScene.Boot();
+        var hud = HUDPanel.instance!;
+        var suffix = Swatfield.Economy.Numbers.Settings.distanceSuffix;
+        game.Batter.CanSwing = Swatfield.Run.Flow.eCanSwing.NoGameInProgress;
+        void FlyTo(int metres)
+        {
+            game.Distance.CurrentDistance = metres;
+            hud.Reset();
+        }
+
+        for (var metres = 0; metres <= 20_000; metres++) FlyTo(metres);
+        Assert.Equal("20000" + suffix, hud.distanceValueCurrent!.Content);
+        var before = GC.GetTotalMemory(forceFullCollection: true);
+
+        // Three thousand kilometres: a text kept for every metre would hold on to well over 100 MB.
+        for (var metres = 20_001; metres <= 3_000_000; metres++) FlyTo(metres);
+        var kept = GC.GetTotalMemory(forceFullCollection: true) - before;
+
+        Assert.Equal("3000000" + suffix, hud.distanceValueCurrent.Content);
+        FlyTo(1234);
+        Assert.Equal("1234" + suffix, hud.distanceValueCurrent.Content);
+        Assert.True(kept < 32_000_000, "the distance texts kept " + kept + " bytes");
+    }
 }

@@ -65,6 +65,31 @@ public sealed class DistanceRecordTests : IDisposable
     }
 
     [Fact]
+    public void RecordDistance_BeyondTheFarthestRecordKept_KeepsThatOne_WhichReadsBack()
+    {
+        using var scene = WorldScene.Build(folder.Path);
+        var manager = scene.AddDistance();
+
+        EndRunAt(scene, manager, 2.5e7f);
+
+        Assert.Equal(2.5e7f, manager.LastDistance);
+        Assert.Equal(DistanceManager.MaxDistanceRecord, manager.DistanceRecord);
+        Assert.Equal("25,000,000m", DistanceIndicator.BestIndicator!.DistanceText!.Text);
+
+        // Once there, a farther run is no new record.
+        EndRunAt(scene, manager, 3e7f);
+        Assert.Equal(DistanceManager.MaxDistanceRecord, manager.DistanceRecord);
+        Assert.Equal("30,000,000m", DistanceIndicator.CurrentIndicator!.DistanceText!.Text);
+
+        PlayerStores.Close();
+        PlayerStores.Open(folder.Path);
+        scene.Log.Clear();
+        var reopened = new SceneObject("Reopened").AddComponent(new DistanceManager());
+        Assert.Equal(DistanceManager.MaxDistanceRecord, reopened.DistanceRecord);
+        Assert.Equal(0, scene.Log.Count(LogLevel.Warning));
+    }
+
+    [Fact]
     public void RecordDistance_EqualToTheRecord_IsNoRecord()
     {
         using var scene = WorldScene.Build();
