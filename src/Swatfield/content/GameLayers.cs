@@ -14,6 +14,9 @@ public static class GameLayers
     public const int Pickups = 7;
     public const int Ground = 8;
 
+    /// <summary>What the world is built of: the chunks' solid scenery, their props and the ground.</summary>
+    public const int SceneryMask = (1 << Layers.Default) | (1 << ChallengeColliders) | (1 << Ground);
+
     /// <summary>Names the layers in the platform's table.</summary>
     public static void Register()
     {

@@ -183,7 +183,7 @@ public sealed class HUDPanel : Component
     public void ContinuousGameplayUpdateProgressBar()
     {
         if (!isDirty) return;
-        var distance = DistanceManager.Instance?.CurrentDistance ?? 0f;
+        var distance = DistanceManager.Instance?.ShownDistance ?? 0f;
         var fill = CurrentMax > 0f ? MathUtil.Clamp01(distance / CurrentMax) : 0f;
         if (CurrentIndicator != null)
         {

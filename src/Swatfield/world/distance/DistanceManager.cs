@@ -22,6 +22,8 @@ namespace Swatfield.World.Distance;
 /// Measures the ball's distance from the batter along z, keeps the best distance ever reached, and turns the end of
 /// a flight into the end of a run: marker, record, score reports, pay or the run-end screen, then the restart of every
 /// subsystem for the next swing. Distances are world units; the player reads them as metres (or feet) unconverted.
+/// <para>A run goes as far as the ball got: a ball that rebounds off scenery and rolls back keeps the distance the
+/// player watched it reach, on the bar, on the marker beside it where it lies, in the record and in the pay.</para>
 /// </summary>
 public sealed class DistanceManager : Component
 {
@@ -79,6 +81,12 @@ public sealed class DistanceManager : Component
     /// <summary>The flying ball's distance, updated every frame while it is in play; 0 from each restart.</summary>
     public float CurrentDistance { get; internal set; }
 
+    /// <summary>The furthest the ball has been from the batter this run, seen frame by frame; 0 from each restart.</summary>
+    public float FurthestDistance { get; internal set; }
+
+    /// <summary>The run's distance as the player is shown it: how far the ball has got, which never runs back.</summary>
+    public float ShownDistance => MathF.Max(CurrentDistance, FurthestDistance);
+
     protected override void Awake()
     {
         instance.Claim(this);
@@ -105,7 +113,9 @@ public sealed class DistanceManager : Component
 
     protected override void Update()
     {
-        if (ball != null && ball.isActive) CurrentDistance = GetBallDistance();
+        if (ball == null || !ball.isActive) return;
+        CurrentDistance = GetBallDistance();
+        if (CurrentDistance > FurthestDistance) FurthestDistance = CurrentDistance;
     }
 
     protected override void OnDestroy()
@@ -156,7 +166,8 @@ public sealed class DistanceManager : Component
             runEndScreenCounter = RunDoublerInterval();
         }
 
-        var distance = GetBallDistance();
+        // A ball that came back off something keeps the distance it had reached.
+        var distance = MathF.Max(GetBallDistance(), FurthestDistance);
         var ballPosition = ball != null ? ball.Transform.Position : Vector3.Zero;
         PreviousRecord = DistanceRecord;
 
@@ -227,8 +238,12 @@ public sealed class DistanceManager : Component
     /// <summary>Puts every subsystem back for the next swing.</summary>
     public void RestartGame() => RunFlow.Restart(this);
 
-    /// <summary>The flying distance starts from 0 for the next run.</summary>
-    internal void ResetCurrentDistance() => CurrentDistance = 0f;
+    /// <summary>The flying distance, and how far the run has got, start from 0 for the next run.</summary>
+    internal void ResetCurrentDistance()
+    {
+        CurrentDistance = 0f;
+        FurthestDistance = 0f;
+    }
 
     /// <summary>Switches a marker off and on again over the next frames, which replays its animations, then lines it
     /// up beside the ball. Runs here so that it also runs for a marker that is switched off.</summary>
