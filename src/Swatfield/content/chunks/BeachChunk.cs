@@ -7,7 +7,8 @@ namespace Swatfield.Content.Chunks;
 
 /// <summary>
 /// "Chunk_Beach": warm sand with the sea along the right-hand side (foam, buoys), beach huts and a boardwalk on the
-/// left, palms, parasols, towels, sandcastles, a volleyball net and a lifeguard tower.
+/// left, palms, parasols, towels, sandcastles, a volleyball net and a lifeguard tower. The sand is rippled, scattered
+/// with shells and pebbles and crossed by footprints, with weed along the tide line; the sea runs on to the horizon.
 /// </summary>
 internal static class BeachChunk
 {
@@ -21,7 +22,7 @@ internal static class BeachChunk
         var ground = new MeshBuilder();
         var scenery = new MeshBuilder();
 
-        ChunkKit.AddBaseGround(ground, P.Sand);
+        ChunkKit.AddBaseGround(ground, P.Sand, right: P.WaterDeep);
         ChunkKit.Strip(ground, 17f, Shore, P.SandWet, 0.004f);
         ChunkKit.Strip(ground, Shore, ChunkLayout.VisualHalfWidth, P.Water, 0.01f);
         ChunkKit.Strip(ground, 42f, ChunkLayout.VisualHalfWidth, P.WaterDeep, 0.012f);
@@ -32,6 +33,7 @@ internal static class BeachChunk
             ChunkKit.Strip(ground, Shore - 0.3f + wobble, Shore + 0.6f + wobble, P.Foam, 0.014f, z, z + 6f);
             ChunkKit.Strip(ground, Shore + 3.5f - wobble, Shore + 4.1f - wobble, P.Foam, 0.014f, z + 1f, z + 4f);
         }
+        Detail(ground);
         ChunkKit.Strip(ground, -16f, -13.2f, P.Wood, 0.03f);
         for (var z = 0.5f; z < ChunkLayout.Length; z += 1.2f)
             ground.AddPlane(new Vector3(-14.6f, 0.034f, z), 2.8f, 0.12f, P.WoodDark);
@@ -66,6 +68,29 @@ internal static class BeachChunk
         for (var i = 0; i < 8; i++)
             ChunkKit.AddPickupSlot(chunk, i % 2 == 0 ? -3f : 3f, 3f + i * 7.5f);
         return chunk;
+    }
+
+    /// <summary>The sand's grain and ripples, shells, footprints, weed on the tide line, and glints out at sea.</summary>
+    private static void Detail(MeshBuilder ground)
+    {
+        var rng = new Random(17);
+        var dune = P.Sand * 0.93f;
+        GroundDetail.Mosaic(ground, rng, -13.1f, 16.9f, 0f, ChunkLayout.Length, P.Sand, 2.5f, 0.045f, 0.002f);
+        GroundDetail.Patches(ground, rng, -13f, 15f, 0f, ChunkLayout.Length, P.Sand, 12, 0.8f, 2.2f, 0.06f, 0.003f);
+        GroundDetail.Patches(ground, rng, 14.5f, 17f, 0f, ChunkLayout.Length, P.SandWet, 6, 0.6f, 1.2f, 0.05f, 0.0035f);
+        GroundDetail.Ripples(ground, rng, -13f, 16f, 0f, ChunkLayout.Length, 34, dune, 0.006f);
+        GroundDetail.Specks(ground, rng, -13f, 16.5f, 0f, ChunkLayout.Length, 60, new[] { P.White, P.Stone, P.Coral, P.Cream, P.SandWet }, 0.07f, 0.009f);
+        GroundDetail.Specks(ground, rng, 16.2f, 18.6f, 0f, ChunkLayout.Length, 16, new[] { P.LeafDark, P.Leaf, P.Wood }, 0.12f, 0.009f);
+        GroundDetail.Patches(ground, rng, 26f, 40f, 0f, ChunkLayout.Length, P.Water, 10, 0.5f, 1.4f, 0.1f, 0.013f);
+        GroundDetail.Specks(ground, rng, 26f, 40f, 0f, ChunkLayout.Length, 24, new[] { P.Foam }, 0.1f, 0.015f);
+
+        // Someone walked along the beach: left and right feet in turn, wandering a little.
+        for (var i = 0; i < 40; i++)
+        {
+            var z = 2f + i * 1.4f;
+            var x = -4f + MathF.Sin(z * 0.09f) * 2.5f + (i % 2 == 0 ? -0.18f : 0.18f);
+            ChunkShapes.Disc(ground, new Vector3(x, 0.008f, z), 0.09f, 0.15f, 6, P.SandWet);
+        }
     }
 
     private static void Hut(SceneObject chunk, MeshBuilder scenery, Vector3 at, int index)

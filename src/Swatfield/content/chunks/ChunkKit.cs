@@ -117,10 +117,18 @@ internal static class ChunkKit
             AddPickupSlot(chunk, x, count == 1 ? z0 : z0 + (z1 - z0) * i / (count - 1));
     }
 
-    /// <summary>The painted ground under everything: one colour out to the fog, so no chunk shows an edge.</summary>
-    public static void AddBaseGround(MeshBuilder painted, Color color)
+    /// <summary>
+    /// The painted ground under everything: one colour out to the fog, so no chunk shows an edge, then the land on
+    /// either side in <paramref name="left"/> and <paramref name="right"/> (the ground's own colour unless told) out to
+    /// the camera's far plane, which a high flight looks down on.
+    /// </summary>
+    public static void AddBaseGround(MeshBuilder painted, Color color, Color? left = null, Color? right = null)
     {
         painted.AddPlane(new Vector3(0f, -0.02f, ChunkLayout.MidZ), ChunkLayout.VisualHalfWidth * 2f, ChunkLayout.Length, color);
+        const float farWidth = ChunkLayout.FarHalfWidth - ChunkLayout.VisualHalfWidth;
+        const float farMiddle = (ChunkLayout.FarHalfWidth + ChunkLayout.VisualHalfWidth) * 0.5f;
+        painted.AddPlane(new Vector3(-farMiddle, -0.02f, ChunkLayout.MidZ), farWidth, ChunkLayout.Length, left ?? color);
+        painted.AddPlane(new Vector3(farMiddle, -0.02f, ChunkLayout.MidZ), farWidth, ChunkLayout.Length, right ?? color);
     }
 
     /// <summary>A flat strip of ground from x0 to x1 over the chunk's length (or from z0 to z1), a hair above the base.</summary>

@@ -4,7 +4,8 @@ namespace Swatfield.Content.Chunks;
 /// The shape every chunk template shares. A chunk's pivot is its rear edge at the centre line: it runs from local
 /// z = 0 to z = <see cref="Length"/>, with the ground's top at y = 0. The ball plays between the world borders at
 /// x = ±<see cref="FieldHalfWidth"/> and is turned back only <see cref="BorderSlack"/> beyond them, so the solid
-/// ground reaches further than that; the painted ground reaches further still, to the fog.
+/// ground reaches further than that; the painted ground reaches further still, to the fog, and the land either side
+/// goes on in the chunk's colours as far as the camera sees.
 /// </summary>
 public static class ChunkLayout
 {
@@ -22,6 +23,9 @@ public static class ChunkLayout
 
     /// <summary>Half the width of the painted ground.</summary>
     public const float VisualHalfWidth = 90f;
+
+    /// <summary>Half the width of the land either side, out to the camera's far plane, so a high flight sees no edge.</summary>
+    public const float FarHalfWidth = CameraRigData.FarClip;
 
     /// <summary>Depth of the ground collider below the surface, thick enough that nothing tunnels through it.</summary>
     public const float GroundThickness = 4f;

@@ -7,7 +7,8 @@ namespace Swatfield.Content.Chunks;
 
 /// <summary>
 /// "Chunk_City": a two-lane street down the field with parking on both sides, a cross street with zebra
-/// crossings, pastel blocks of flats with shop awnings along the pavements, lamp posts, hydrants and bins.
+/// crossings, pastel blocks of flats with shop awnings along the pavements, lamp posts, hydrants and bins. The road
+/// is patched and cracked, with covers and drains, oil under the parked cars, and the pavements are laid in slabs.
 /// </summary>
 internal static class CityChunk
 {
@@ -26,7 +27,8 @@ internal static class CityChunk
 
         ChunkKit.AddBaseGround(ground, P.Sidewalk);
         ChunkKit.Strip(ground, -RoadHalf, RoadHalf, P.Asphalt);
-        ChunkKit.Strip(ground, -ChunkLayout.VisualHalfWidth, ChunkLayout.VisualHalfWidth, P.Asphalt, 0.006f, CrossStart, CrossEnd);
+        // The cross street runs on to the horizon either way.
+        ChunkKit.Strip(ground, -ChunkLayout.FarHalfWidth, ChunkLayout.FarHalfWidth, P.Asphalt, 0.006f, CrossStart, CrossEnd);
         ChunkKit.Strip(ground, -0.3f, -0.1f, P.LaneYellow, 0.012f, 0f, CrossStart - 3f);
         ChunkKit.Strip(ground, 0.1f, 0.3f, P.LaneYellow, 0.012f, 0f, CrossStart - 3f);
         ChunkKit.Strip(ground, -0.3f, -0.1f, P.LaneYellow, 0.012f, CrossEnd + 3f, ChunkLayout.Length);
@@ -45,6 +47,8 @@ internal static class CityChunk
         }
         for (var x = -80f; x < 80f; x += 6f)
             if (MathF.Abs(x) > RoadHalf + 1f) ground.AddPlane(new Vector3(x + 1.5f, 0.012f, (CrossStart + CrossEnd) * 0.5f), 3f, 0.18f, P.LaneWhite);
+
+        Detail(ground);
 
         Blocks(chunk, scenery, 1f);
         Blocks(chunk, scenery, -1f);
@@ -70,6 +74,49 @@ internal static class CityChunk
             ChunkKit.AddPickupSlot(chunk, 2f, 13f + i * 14f);
         }
         return chunk;
+    }
+
+    /// <summary>
+    /// Wear on the road and the pavements: a worn grain and patches on the asphalt, cracks, covers and drains, oil
+    /// where the cars stand, and the pavements laid in slabs. All of it keeps clear of the painted markings.
+    /// </summary>
+    private static void Detail(MeshBuilder ground)
+    {
+        var rng = new Random(31);
+        var dark = P.Asphalt * 0.86f;
+        bool OffTheCrossings(float x, float z) => z is < CrossStart - 3.3f or > CrossEnd + 3.3f || z is > CrossStart + 0.2f and < CrossEnd - 0.2f;
+        bool OffTheMarkings(float x, float z) => OffTheCrossings(x, z) && MathF.Abs(x) is > 0.55f and (< 3.2f or > 3.8f) and (< 4.1f or > 4.65f);
+        // In the cross street only its own short lines are painted, well out to the sides.
+        bool OffTheCrossStreetLines(float x, float z) => MathF.Abs(x) < 7.5f || MathF.Abs(z - (CrossStart + CrossEnd) * 0.5f) > 0.5f;
+
+        GroundDetail.Mosaic(ground, rng, -RoadHalf, RoadHalf, 0f, ChunkLayout.Length, P.Asphalt, 2f, 0.045f, 0.0065f,
+            (x, z) => OffTheMarkings(x, z) && z is < CrossStart - 3.3f or > CrossEnd + 3.3f);
+        GroundDetail.Mosaic(ground, rng, -24f, 24f, CrossStart, CrossEnd, P.Asphalt, 2f, 0.045f, 0.0065f, OffTheCrossStreetLines);
+        GroundDetail.Patches(ground, rng, -RoadHalf, RoadHalf, 0f, ChunkLayout.Length, P.Asphalt, 10, 0.5f, 1.2f, 0.13f, 0.008f,
+            (x, z) => OffTheMarkings(x - 1.2f, z) && OffTheMarkings(x + 1.2f, z) && OffTheMarkings(x, z - 1.2f) && OffTheMarkings(x, z + 1.2f));
+        GroundDetail.Cracks(ground, rng, -RoadHalf, RoadHalf, 0f, ChunkLayout.Length, 18, dark, 0.011f,
+            (x, z) => OffTheMarkings(x - 1.2f, z) && OffTheMarkings(x + 1.2f, z) && OffTheMarkings(x, z));
+        GroundDetail.Specks(ground, rng, -RoadHalf, RoadHalf, 0f, ChunkLayout.Length, 50, new[] { P.AsphaltLight, dark, P.Curb }, 0.05f, 0.010f, OffTheMarkings);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            // Oil where the cars stand, drains along the kerb.
+            GroundDetail.Patches(ground, rng, side > 0 ? 4.8f : -6.8f, side > 0 ? 6.8f : -4.8f, 0f, CrossStart - 3.3f, P.Asphalt, 4, 0.3f, 0.6f, 0.2f, 0.009f);
+            for (var z = 6f; z < ChunkLayout.Length; z += 18f)
+            {
+                if (z > CrossStart - 4f && z < CrossEnd + 4f) continue;
+                ground.AddPlane(new Vector3(side * (RoadHalf - 0.3f), 0.013f, z), 0.4f, 0.9f, P.MetalDark);
+                for (var bar = -1; bar <= 1; bar++)
+                    ground.AddPlane(new Vector3(side * (RoadHalf - 0.3f), 0.015f, z + bar * 0.28f), 0.34f, 0.06f, P.Curb);
+            }
+
+            var x0 = side > 0 ? RoadHalf + 0.25f : -PavementEdge - 1f;
+            var x1 = side > 0 ? PavementEdge + 1f : -RoadHalf - 0.25f;
+            GroundDetail.Slabs(ground, rng, x0, x1, 0f, CrossStart - 3f, P.Sidewalk, 1.8f, 0.035f, P.Curb, 0.004f);
+            GroundDetail.Slabs(ground, rng, x0, x1, CrossEnd + 3f, ChunkLayout.Length, P.Sidewalk, 1.8f, 0.035f, P.Curb, 0.004f);
+        }
+        GroundDetail.Cover(ground, new Vector3(2f, 0f, 16f), 0.45f, P.MetalDark, P.Asphalt * 0.7f);
+        GroundDetail.Cover(ground, new Vector3(-2f, 0f, 57f), 0.45f, P.MetalDark, P.Asphalt * 0.7f);
+        GroundDetail.Cover(ground, new Vector3(-10f, 0f, 45f), 0.45f, P.MetalDark, P.Asphalt * 0.7f);
     }
 
     /// <summary>One side of the street: blocks before the cross street and one after, of varied heights and colours.</summary>

@@ -23,7 +23,7 @@ internal static class CountrysideChunk
         var ground = new MeshBuilder();
         var scenery = new MeshBuilder();
 
-        ChunkKit.AddBaseGround(ground, P.Grass);
+        ChunkKit.AddBaseGround(ground, P.Grass, P.Wheat, P.Crop);
         ChunkKit.Strip(ground, -TrackHalf, TrackHalf, P.Dirt);
         ChunkKit.Strip(ground, -0.5f, 0.5f, P.GrassDry, 0.008f);
         ChunkKit.Strip(ground, -2.2f, -1.4f, P.Dirt * 0.94f, 0.008f);
@@ -36,6 +36,7 @@ internal static class CountrysideChunk
             ChunkKit.Strip(ground, x, x + 0.7f, P.CropDark, 0.008f);
         }
         ChunkKit.Strip(ground, 20f, 38f, P.DirtDark, 0.012f, 5f, 38f);
+        Detail(ground);
 
         ChunkBuildings.Barn(chunk, scenery, 22f, 34f, 9f, 27f);
         Silo(chunk, scenery, new Vector3(29f, 0f, 33f));
@@ -64,6 +65,28 @@ internal static class CountrysideChunk
         for (var i = 0; i < 8; i++)
             ChunkKit.AddPickupSlot(chunk, i % 2 == 0 ? -1.8f : 1.8f, 3.5f + i * 7.2f);
         return chunk;
+    }
+
+    /// <summary>Stones on the track, tufts on its crown and verges, and the first rows of the fields standing up.</summary>
+    private static void Detail(MeshBuilder ground)
+    {
+        var rng = new Random(67);
+        bool OnDirt(float x, float z) => MathF.Abs(x) is > 0.6f and < 1.3f or > 2.3f and < TrackHalf - 0.1f;
+        bool OnVerge(float x, float z) => MathF.Abs(x) is > TrackHalf + 0.3f and < FieldEdge - 0.3f;
+        GroundDetail.Specks(ground, rng, -TrackHalf, TrackHalf, 0f, ChunkLayout.Length, 60, new[] { P.Stone, P.DirtDark, P.Cream }, 0.06f, 0.012f, OnDirt);
+        GroundDetail.Mosaic(ground, rng, TrackHalf, FieldEdge, 0f, ChunkLayout.Length, P.Grass, 2f, 0.07f, 0.001f);
+        GroundDetail.Mosaic(ground, rng, -FieldEdge, -TrackHalf, 0f, ChunkLayout.Length, P.Grass, 2f, 0.07f, 0.001f);
+        // The dirt between the ruts and the crown: long strips follow the world's bend less, so the grain keeps off them.
+        foreach (var (x0, x1) in new[] { (-TrackHalf, -2.25f), (-1.35f, -0.55f), (0.55f, 1.35f), (2.25f, TrackHalf) })
+            GroundDetail.Mosaic(ground, rng, x0, x1, 0f, ChunkLayout.Length, P.Dirt, 1.5f, 0.06f, 0.0065f);
+        GroundDetail.Patches(ground, rng, -TrackHalf, TrackHalf, 0f, ChunkLayout.Length, P.Dirt, 8, 0.2f, 0.35f, 0.12f, 0.009f, OnDirt);
+        GroundDetail.Patches(ground, rng, -FieldEdge, FieldEdge, 0f, ChunkLayout.Length, P.Grass, 10, 0.4f, 1.2f, 0.1f, 0.004f,
+            (x, z) => OnVerge(x - 1.2f, z) && OnVerge(x + 1.2f, z));
+        GroundDetail.Tufts(ground, rng, -0.4f, 0.4f, 0f, ChunkLayout.Length, 30, P.GrassDry, P.Leaf);
+        GroundDetail.Tufts(ground, rng, -FieldEdge, FieldEdge, 0f, ChunkLayout.Length, 70, P.LeafLight, P.GrassDry, OnVerge);
+        GroundDetail.Tufts(ground, rng, -15f, -FieldEdge - 0.3f, 0f, ChunkLayout.Length, 45, P.Wheat, P.WheatDark);
+        GroundDetail.Tufts(ground, rng, FieldEdge + 0.3f, 15f, 0f, ChunkLayout.Length, 45, P.Crop, P.CropDark,
+            (x, z) => x < 19f || z is < 4f or > 39f);
     }
 
     private static void Silo(SceneObject chunk, MeshBuilder scenery, Vector3 at)

@@ -8,7 +8,7 @@ namespace Swatfield.Content.Chunks;
 /// <summary>
 /// "Chunk_Industrial": a concrete yard with painted lanes and a rail siding, warehouses on the right, stacked
 /// containers and a tower crane on the left, a gantry crane spanning the yard, and loose containers, barrels and
-/// crates to smash.
+/// crates to smash. The yard is laid in concrete slabs, stained with oil, cracked and puddled.
 /// </summary>
 internal static class IndustrialChunk
 {
@@ -34,6 +34,7 @@ internal static class IndustrialChunk
         for (var x = -5f; x <= 5.01f; x += 1.25f)
             ChunkShapes.TurnedBox(ground, new Vector3(x, 0.012f, 1.2f), new Vector3(0.5f, 0.01f, 2.2f), 30f, x % 2.5f == 0f ? P.Yellow : P.MetalDark);
         RailSiding(ground, -12f);
+        Detail(ground);
 
         ChunkBuildings.Warehouse(chunk, scenery, 16f, 34f, 2f, 28f, 10f, P.Metal, P.Blue);
         ChunkBuildings.Warehouse(chunk, scenery, 16f, 32f, 32f, 58f, 12f, P.Cream, P.RoofTeal);
@@ -62,6 +63,26 @@ internal static class IndustrialChunk
         for (var i = 0; i < 8; i++)
             ChunkKit.AddPickupSlot(chunk, i % 2 == 0 ? 1.5f : -1.5f, 4f + i * 7f);
         return chunk;
+    }
+
+    /// <summary>Slabs either side of the painted lane, a worn lane, oil, cracks, puddles and ballast along the siding.</summary>
+    private static void Detail(MeshBuilder ground)
+    {
+        var rng = new Random(53);
+        var oil = P.ConcreteDark * 0.72f;
+        // The lane's edges, the parking marks at ±9.5 and the siding at -12 keep their paint.
+        bool OffTheMarks(float x, float z) => MathF.Abs(x) is > LaneHalf + 0.2f and (< 7.5f or > 11.5f) && x is < -13.6f or > -10.4f;
+        // The rails are one long box each: slabs that follow the world's bend closer would hide them.
+        GroundDetail.Slabs(ground, rng, LaneHalf + 0.2f, 24f, 0f, ChunkLayout.Length, P.Concrete, 3f, 0.035f, P.ConcreteDark, 0.004f);
+        GroundDetail.Slabs(ground, rng, -9.9f, -LaneHalf - 0.2f, 0f, ChunkLayout.Length, P.Concrete, 3f, 0.035f, P.ConcreteDark, 0.004f);
+        GroundDetail.Slabs(ground, rng, -24f, -14.1f, 0f, ChunkLayout.Length, P.Concrete, 3f, 0.035f, P.ConcreteDark, 0.004f);
+        GroundDetail.Mosaic(ground, rng, -LaneHalf + 0.4f, LaneHalf - 0.4f, 3f, ChunkLayout.Length, P.ConcreteDark, 1.5f, 0.04f, 0.0065f);
+        GroundDetail.Patches(ground, rng, -LaneHalf + 0.5f, LaneHalf - 0.5f, 3f, ChunkLayout.Length, P.ConcreteDark, 8, 0.3f, 0.9f, 0.22f, 0.009f);
+        GroundDetail.Patches(ground, rng, -24f, 24f, 0f, ChunkLayout.Length, P.Concrete, 8, 0.3f, 0.8f, 0.2f, 0.009f, OffTheMarks);
+        GroundDetail.Cracks(ground, rng, -24f, 24f, 0f, ChunkLayout.Length, 14, oil, 0.011f, OffTheMarks);
+        ChunkShapes.Disc(ground, new Vector3(3.5f, 0.0095f, 25f), 1.4f, 0.9f, 9, P.GlassDark * 1.15f);
+        ChunkShapes.Disc(ground, new Vector3(-15f, 0.01f, 44f), 1.1f, 1.6f, 9, P.GlassDark * 1.15f);
+        GroundDetail.Specks(ground, rng, -13.4f, -10.6f, 0f, ChunkLayout.Length, 60, new[] { P.Stone, P.ConcreteDark, P.WoodDark }, 0.07f, 0.012f);
     }
 
     private static void RailSiding(MeshBuilder ground, float x)

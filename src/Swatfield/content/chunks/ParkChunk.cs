@@ -7,7 +7,8 @@ namespace Swatfield.Content.Chunks;
 
 /// <summary>
 /// "Chunk_Park": mown lawns with a winding gravel path, a fountain, a pond with a stone rim, flower beds, benches,
-/// lamp posts and trees, with a hedge and a wood behind on both sides.
+/// lamp posts and trees, with a hedge and a wood behind on both sides. The lawns have tufts, daisies and patches of
+/// longer grass; the path is gravelled.
 /// </summary>
 internal static class ParkChunk
 {
@@ -32,6 +33,8 @@ internal static class ParkChunk
         ChunkShapes.Disc(ground, new Vector3(25f, 0.014f, 31f), 4.5f, 8f, 10, P.WaterDeep);
         FlowerBed(ground, new Vector3(-19f, 0f, 14f));
         FlowerBed(ground, new Vector3(-18f, 0f, 46f));
+
+        Detail(ground);
 
         Fountain(chunk, scenery, new Vector3(-8f, 0f, 30f));
         for (var side = -1; side <= 1; side += 2)
@@ -73,7 +76,8 @@ internal static class ParkChunk
 
     private static void Path(MeshBuilder ground)
     {
-        const int segments = 15;
+        // Short pieces, so the path follows the world's bend as closely as the lawn's grain under it.
+        const int segments = 30;
         for (var i = 0; i < segments; i++)
         {
             var z0 = ChunkLayout.Length * i / segments;
@@ -83,6 +87,34 @@ internal static class ParkChunk
                 new Vector3(x0 - PathHalfWidth, 0.008f, z0), new Vector3(x1 - PathHalfWidth, 0.008f, z1),
                 new Vector3(x1 + PathHalfWidth, 0.008f, z1), new Vector3(x0 + PathHalfWidth, 0.008f, z0), Vector3.UnitY, PathColor);
         }
+    }
+
+    /// <summary>Tufts, daisies and patches on the lawns, gravel on the path, none of it on the pond, the beds or the fountain.</summary>
+    private static void Detail(MeshBuilder ground)
+    {
+        var rng = new Random(23);
+        static bool Outside(float x, float z, float cx, float cz, float rx, float rz) => (x - cx) * (x - cx) / (rx * rx) + (z - cz) * (z - cz) / (rz * rz) > 1f;
+        bool OnLawn(float x, float z) =>
+            MathF.Abs(x - PathX(z)) > PathHalfWidth + 0.6f
+            && Outside(x, z, 24f, 30f, 10.6f, 15.6f)
+            && Outside(x, z, -19f, 14f, 4f, 5.6f) && Outside(x, z, -18f, 46f, 4f, 5.6f)
+            && Outside(x, z, -8f, 30f, 2.8f, 2.8f);
+        bool PatchOnLawn(float x, float z) => OnLawn(x - 2f, z) && OnLawn(x + 2f, z) && OnLawn(x, z - 2f) && OnLawn(x, z + 2f);
+
+        // The mowing bands alternate every 10 m: the grain and each patch take the shade of the band they lie in. The grain
+        // lies just over the bands and under the path, whose short pieces keep it so however the world bends.
+        static Color Band(float z) => (int)(z / 10f) % 2 == 0 ? P.GrassDark : P.Grass;
+        GroundDetail.Mosaic(ground, rng, -28f, 28f, 0f, ChunkLayout.Length, (x, z) => Band(z), 2f, 0.07f, 0.0048f,
+            (x, z) => Outside(x, z, 24f, 30f, 10.6f, 15.6f) && Outside(x, z, -19f, 14f, 4f, 5.6f) && Outside(x, z, -18f, 46f, 4f, 5.6f)
+                && Outside(x, z, -8f, 30f, 2.4f, 2.4f));
+        for (var band = 0; band < 6; band++)
+            GroundDetail.Patches(ground, rng, -28f, 28f, band * 10f, band * 10f + 10f, Band(band * 10f + 5f), 4, 0.8f, 1.8f, 0.1f, 0.006f, PatchOnLawn);
+        // Most of them where the ball comes to rest, near the middle.
+        GroundDetail.Tufts(ground, rng, -14f, 14f, 0f, ChunkLayout.Length, 180, P.LeafLight, P.Leaf, OnLawn);
+        GroundDetail.Tufts(ground, rng, -28f, 28f, 0f, ChunkLayout.Length, 60, P.LeafLight, P.Leaf, OnLawn);
+        GroundDetail.Specks(ground, rng, -28f, 28f, 0f, ChunkLayout.Length, 50, new[] { P.White, P.White, P.Butter, P.Lavender }, 0.06f, 0.012f, OnLawn);
+        GroundDetail.Specks(ground, rng, -PathSwing - PathHalfWidth, PathSwing + PathHalfWidth, 0f, ChunkLayout.Length, 70,
+            new[] { PathColor * 0.86f, PathColor * 1.05f, P.Stone }, 0.05f, 0.013f, (x, z) => MathF.Abs(x - PathX(z)) < PathHalfWidth - 0.2f);
     }
 
     private static void FlowerBed(MeshBuilder ground, Vector3 center)

@@ -7,7 +7,8 @@ namespace Swatfield.Content.Chunks;
 
 /// <summary>
 /// "Chunk_Suburb": a quiet street between lawns, pastel houses with pitched roofs and driveways, white picket
-/// fences, mailboxes, garden trees and a car or two at home.
+/// fences, mailboxes, garden trees and a car or two at home. The lawns have tufts and flowers, the road a worn grain,
+/// cracks and a cover, the pavements are slabbed.
 /// </summary>
 internal static class SuburbChunk
 {
@@ -29,7 +30,7 @@ internal static class SuburbChunk
         var ground = new MeshBuilder();
         var scenery = new MeshBuilder();
 
-        ChunkKit.AddBaseGround(ground, P.Grass);
+        ChunkKit.AddBaseGround(ground, P.Grass, P.GrassDark, P.GrassDark);
         ChunkKit.Strip(ground, -RoadHalf, RoadHalf, P.AsphaltLight);
         ChunkShapes.Dashes(ground, 0f, 0.18f, 2.5f, 3.5f, P.LaneWhite);
         for (var side = -1; side <= 1; side += 2)
@@ -38,6 +39,8 @@ internal static class SuburbChunk
             ground.AddBox(new Vector3(side * (RoadHalf + 0.05f), 0.05f, ChunkLayout.MidZ), new Vector3(0.2f, 0.1f, ChunkLayout.Length), P.Curb);
             ChunkKit.Strip(ground, side * 34f, side * ChunkLayout.VisualHalfWidth, P.GrassDark, 0.004f);
         }
+
+        Detail(ground);
 
         Color[] walls = { P.Cream, P.SkyBlue, P.Peach, P.Mint, P.Butter, P.Lavender };
         Color[] roofs = { P.RoofRed, P.RoofSlate, P.RoofTeal };
@@ -73,6 +76,40 @@ internal static class SuburbChunk
         for (var i = 0; i < 8; i++)
             ChunkKit.AddPickupSlot(chunk, i % 2 == 0 ? -2f : 2f, 4f + i * 7f);
         return chunk;
+    }
+
+    /// <summary>The road's wear, slabbed pavements, and tufts, flowers and patches on the lawns, off the drives and paths.</summary>
+    private static void Detail(MeshBuilder ground)
+    {
+        var rng = new Random(41);
+        static bool OffDrives(float x, float z, float[] houses)
+        {
+            foreach (var h in houses)
+                if (z > h - 2.4f && z < h + 4.8f) return false;
+            return true;
+        }
+        bool OnLawn(float x, float z) => MathF.Abs(x) is > PavementEdge + 0.3f and < HouseNear - 0.5f or > HouseNear + HouseDepth + 0.5f and < 32f
+            && OffDrives(x, z, x > 0f ? RightHouses : LeftHouses);
+        bool PatchOnLawn(float x, float z) => OnLawn(x - 1.5f, z) && OnLawn(x + 1.5f, z) && OnLawn(x, z - 1.5f) && OnLawn(x, z + 1.5f);
+
+        GroundDetail.Mosaic(ground, rng, -RoadHalf + 0.1f, -0.3f, 0f, ChunkLayout.Length, P.AsphaltLight, 1.5f, 0.04f, 0.0065f);
+        GroundDetail.Mosaic(ground, rng, 0.3f, RoadHalf - 0.1f, 0f, ChunkLayout.Length, P.AsphaltLight, 1.5f, 0.04f, 0.0065f);
+        GroundDetail.Cracks(ground, rng, -RoadHalf, RoadHalf, 0f, ChunkLayout.Length, 10, P.AsphaltLight * 0.82f, 0.011f, (x, z) => MathF.Abs(x) is > 1.2f and < RoadHalf - 1f);
+        GroundDetail.Specks(ground, rng, -RoadHalf, RoadHalf, 0f, ChunkLayout.Length, 50, new[] { P.Asphalt, P.Curb, P.AsphaltLight * 1.08f }, 0.05f, 0.010f, (x, z) => MathF.Abs(x) > 0.4f);
+        GroundDetail.Cover(ground, new Vector3(-2.2f, 0f, 31f), 0.45f, P.MetalDark, P.AsphaltLight * 0.7f);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var x0 = side > 0 ? RoadHalf + 0.2f : -PavementEdge;
+            var x1 = side > 0 ? PavementEdge : -RoadHalf - 0.2f;
+            GroundDetail.Slabs(ground, rng, x0, x1, 0f, ChunkLayout.Length, P.Sidewalk, 1.1f, 0.035f, P.Curb, 0.007f);
+        }
+        bool Lawn(float x, float z) => MathF.Abs(x) is > PavementEdge and < HouseNear or > HouseNear + HouseDepth and < 32.2f
+            && OffDrives(x, z, x > 0f ? RightHouses : LeftHouses);
+        GroundDetail.Mosaic(ground, rng, -32.2f, 32.2f, 0f, ChunkLayout.Length, P.Grass, 2f, 0.07f, 0.001f, Lawn);
+        GroundDetail.Patches(ground, rng, -32f, 32f, 0f, ChunkLayout.Length, P.Grass, 18, 0.7f, 1.5f, 0.1f, 0.003f, PatchOnLawn);
+        GroundDetail.Tufts(ground, rng, -16f, 16f, 0f, ChunkLayout.Length, 130, P.LeafLight, P.Leaf, OnLawn);
+        GroundDetail.Tufts(ground, rng, -32f, 32f, 0f, ChunkLayout.Length, 40, P.LeafLight, P.Leaf, OnLawn);
+        GroundDetail.Specks(ground, rng, -32f, 32f, 0f, ChunkLayout.Length, 40, new[] { P.White, P.Butter, P.Coral, P.Lavender }, 0.06f, 0.012f, OnLawn);
     }
 
     private static void Home(SceneObject chunk, MeshBuilder ground, MeshBuilder scenery, float side, float z, Color wall, Color roof)
