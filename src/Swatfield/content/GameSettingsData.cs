@@ -67,6 +67,10 @@ public static class GameSettingsData
         ballFollowMaxRotation = new Vector3(34f, 0f, 0f),
         ballFollowRotationHeight = 3f,
         ballFollowRotationMaxHeight = 28f,
+        // From high up the bent world's edge drops far below the chase view: a late-game flight looks down on the land.
+        highFlightRotation = new Vector3(58f, 0f, 0f),
+        highFlightRotationHeight = 45f,
+        highFlightRotationMaxHeight = 260f,
 
         // Fraction of the remaining way covered per physics step (50 per second).
         cameraLerpSpeed = 0.15f,

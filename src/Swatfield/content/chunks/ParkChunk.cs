@@ -104,7 +104,7 @@ internal static class ParkChunk
         // The mowing bands alternate every 10 m: the grain and each patch take the shade of the band they lie in. The grain
         // lies just over the bands and under the path, whose short pieces keep it so however the world bends.
         static Color Band(float z) => (int)(z / 10f) % 2 == 0 ? P.GrassDark : P.Grass;
-        GroundDetail.Mosaic(ground, rng, -28f, 28f, 0f, ChunkLayout.Length, (x, z) => Band(z), 2f, 0.07f, 0.0048f,
+        GroundDetail.Mosaic(ground, rng, -28f, 28f, 0f, ChunkLayout.Length, (x, z) => Band(z), 3f, 0.07f, 0.0048f,
             (x, z) => Outside(x, z, 24f, 30f, 10.6f, 15.6f) && Outside(x, z, -19f, 14f, 4f, 5.6f) && Outside(x, z, -18f, 46f, 4f, 5.6f)
                 && Outside(x, z, -8f, 30f, 2.4f, 2.4f));
         for (var band = 0; band < 6; band++)

@@ -101,11 +101,11 @@ internal static class SuburbChunk
         {
             var x0 = side > 0 ? RoadHalf + 0.2f : -PavementEdge;
             var x1 = side > 0 ? PavementEdge : -RoadHalf - 0.2f;
-            GroundDetail.Slabs(ground, rng, x0, x1, 0f, ChunkLayout.Length, P.Sidewalk, 1.1f, 0.035f, P.Curb, 0.007f);
+            GroundDetail.Slabs(ground, rng, x0, x1, 0f, ChunkLayout.Length, P.Sidewalk, 1.5f, 0.035f, P.Curb, 0.007f);
         }
         bool Lawn(float x, float z) => MathF.Abs(x) is > PavementEdge and < HouseNear or > HouseNear + HouseDepth and < 32.2f
             && OffDrives(x, z, x > 0f ? RightHouses : LeftHouses);
-        GroundDetail.Mosaic(ground, rng, -32.2f, 32.2f, 0f, ChunkLayout.Length, P.Grass, 2f, 0.07f, 0.001f, Lawn);
+        GroundDetail.Mosaic(ground, rng, -32.2f, 32.2f, 0f, ChunkLayout.Length, P.Grass, 3f, 0.07f, 0.001f, Lawn);
         GroundDetail.Patches(ground, rng, -32f, 32f, 0f, ChunkLayout.Length, P.Grass, 18, 0.7f, 1.5f, 0.1f, 0.003f, PatchOnLawn);
         GroundDetail.Tufts(ground, rng, -16f, 16f, 0f, ChunkLayout.Length, 130, P.LeafLight, P.Leaf, OnLawn);
         GroundDetail.Tufts(ground, rng, -32f, 32f, 0f, ChunkLayout.Length, 40, P.LeafLight, P.Leaf, OnLawn);

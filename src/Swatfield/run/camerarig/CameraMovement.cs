@@ -27,6 +27,9 @@ public sealed class CameraMovement : Component
     /// <summary>The least room kept between the camera and what stands in front of it, for the near plane.</summary>
     internal const float MinimumClearance = 0.45f;
 
+    /// <summary>Degrees a high flight's tip keeps the ball below the top of the view.</summary>
+    private const float HighFlightBallRoom = 16f;
+
     /// <summary>Metres per second at which the camera steps aside or back.</summary>
     private const float SideSpeed = 6f;
 
@@ -58,6 +61,9 @@ public sealed class CameraMovement : Component
     private float lerpSpeedMaxHeight;
     private float ballFollowRotationHeight;
     private float ballFollowRotationMaxHeight;
+    private float highFlightPitch;
+    private float highFlightRotationHeight;
+    private float highFlightRotationMaxHeight;
     private float nearClipMin;
     private float nearClipMax;
     private float nearClipMinHeight;
@@ -139,6 +145,9 @@ public sealed class CameraMovement : Component
         lerpSpeedMaxHeight = settings.cameraLerpSpeedMaxHeight;
         ballFollowRotationHeight = settings.ballFollowRotationHeight;
         ballFollowRotationMaxHeight = settings.ballFollowRotationMaxHeight;
+        highFlightPitch = settings.highFlightRotation.X;
+        highFlightRotationHeight = settings.highFlightRotationHeight;
+        highFlightRotationMaxHeight = settings.highFlightRotationMaxHeight;
         nearClipMin = settings.nearClipMin;
         nearClipMax = settings.nearClipMax;
         nearClipMinHeight = settings.nearClipMinHeight;
@@ -171,6 +180,8 @@ public sealed class CameraMovement : Component
         {
             activeTargetOffset = targetOffset;
             var pitch = HeightBlend(targetAngle.X, targetMaxAngle.X, ballFollowRotationHeight, ballFollowRotationMaxHeight);
+            if (highFlightRotationMaxHeight > highFlightRotationHeight && Height() > highFlightRotationHeight)
+                pitch = MathF.Max(pitch, HighFlightPitch(target.Position + offset));
             activeTargetAngle.X = pitch;
             targetAngles = new Vector3(pitch, activeTargetAngle.Y, activeTargetAngle.Z);
             if (targetPivot != null && targetPivotRotation != null)
@@ -187,6 +198,19 @@ public sealed class CameraMovement : Component
 
         LerpMovement();
         if (owned && target != null) KeepClearOfScenery(target.Position + offset, camera != null ? camera.NearClip : MinimumClearance);
+    }
+
+    /// <summary>
+    /// The further tip of a high flight, but never so far that the ball at <paramref name="ball"/>, which trails up the
+    /// view while the camera catches up with a fast climb, comes nearer the top of the screen than <see cref="HighFlightBallRoom"/>.
+    /// </summary>
+    private float HighFlightPitch(Vector3 ball)
+    {
+        var tipped = HeightBlend(targetMaxAngle.X, highFlightPitch, highFlightRotationHeight, highFlightRotationMaxHeight);
+        var toBall = ball - Transform.Position;
+        var below = MathF.Atan2(-toBall.Y, MathF.Sqrt(toBall.X * toBall.X + toBall.Z * toBall.Z)) * MathUtil.Rad2Deg;
+        var halfView = (Camera.Main?.FieldOfView ?? 60f) * 0.5f;
+        return MathF.Min(tipped, below + halfView - HighFlightBallRoom);
     }
 
     /// <summary>Moves the camera one step towards its target; suspended while the menu move owns the camera.</summary>

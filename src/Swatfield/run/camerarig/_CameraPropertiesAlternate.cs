@@ -23,6 +23,15 @@ public sealed class _CameraPropertiesAlternate
     public float ballFollowRotationHeight;
     public float ballFollowRotationMaxHeight;
 
+    /// <summary>
+    /// Higher still the camera keeps tipping down, from <see cref="ballFollowMaxRotation"/> at
+    /// <see cref="highFlightRotationHeight"/> to this at <see cref="highFlightRotationMaxHeight"/>, so a high flight looks
+    /// down on the land rather than past the world's bend into the sky. Equal heights: no further tip.
+    /// </summary>
+    public Vector3 highFlightRotation;
+    public float highFlightRotationHeight;
+    public float highFlightRotationMaxHeight;
+
     public float nearClipMin;
     public float nearClipMax;
     public float nearClipMinHeight;

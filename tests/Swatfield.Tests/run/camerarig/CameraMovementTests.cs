@@ -76,6 +76,52 @@ public sealed class CameraMovementTests
         Assert.Equal(12f, f.CameraObject.Transform.EulerAngles.X, 2);
     }
 
+    /// <summary>The authored chase pitch by the camera's height: shallow low, tipping further only far up.</summary>
+    [Theory]
+    [InlineData(2f, 12f)]
+    [InlineData(28f, 34f)]
+    [InlineData(45f, 34f)]
+    [InlineData(260f, 58f)]
+    [InlineData(900f, 58f)]
+    public void UpdateCamera_FollowingTheBall_PitchesDownWithTheCameraHeight(float height, float expected)
+    {
+        Assert.Equal(expected, PitchAt(height), 2);
+    }
+
+    /// <summary>Far up, a ball trailing up the view while the camera catches up with a climb holds the tip back (at most 14° above its line).</summary>
+    [Theory]
+    [InlineData(0f, 34f)]       // level with the camera: no tip at all
+    [InlineData(-3f, 34f)]      // 16.7° down: 30.7° would be less than the chase already has
+    [InlineData(-8f, 52.66f)]   // 38.66° down: 14° more
+    [InlineData(-30f, 58f)]     // well below: the full tip
+    public void UpdateCamera_FromHighUp_NeverTipsTheBallOutOfTheTopOfTheView(float ballBelow, float expected)
+    {
+        Assert.Equal(expected, PitchAt(260f, new Vector3(0f, ballBelow, 10f)), 2);
+    }
+
+    [Fact]
+    public void UpdateCamera_FromHighUp_TipsDownSmoothlyAndOnlyFurther()
+    {
+        var last = PitchAt(45f);
+        for (var height = 50f; height <= 260f; height += 10f)
+        {
+            var pitch = PitchAt(height);
+            Assert.InRange(pitch - last, 0f, 3f);
+            last = pitch;
+        }
+    }
+
+    /// <summary>The follow pitch with the camera at <paramref name="height"/> and the ball where the chase puts it, or at <paramref name="ball"/> from the camera.</summary>
+    private static float PitchAt(float height, Vector3? ball = null)
+    {
+        using var f = new CameraFixture();
+        f.CameraObject.Transform.Position = new Vector3(0f, height, 0f);
+        f.Ball.Transform.Position = new Vector3(0f, height, 0f) + (ball ?? new Vector3(0f, -6f, 3f));
+        f.Rig.SetCameraToBall();
+        f.Rig.UpdateCamera(Vector3.Zero);
+        return f.Rig.TargetAngles.X;
+    }
+
     [Fact]
     public void UpdateCamera_SetsNearClipAndBendFromTheCameraHeight()
     {
