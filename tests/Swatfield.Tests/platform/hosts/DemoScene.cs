@@ -8,15 +8,11 @@ namespace Swatfield.Tests.Platform.Hosts;
 /// <summary>
 /// A small scene that exercises the engine layer end to end: a striped field under a scrolling sky, crates, trees and
 /// houses along the run, distance markers, and a ball that a tap (or, after a moment, the scene itself) launches;
-/// it leaves a trail and sparks, bounces, and smashes the crates it hits. Other parts of the platform add their own
-/// pieces (a button, a label, a sound) through <see cref="Additions"/>.
+/// it leaves a trail and sparks, bounces, and smashes the crates it hits.
 /// </summary>
 public static class DemoScene
 {
     public const string SceneName = "Demo";
-
-    /// <summary>Called with the scene at the end of every build, in order.</summary>
-    public static readonly List<Action<Scene>> Additions = new();
 
     public static int Register(SceneManager scenes) => scenes.Register(SceneName, Build);
 
@@ -104,8 +100,6 @@ public static class DemoScene
         text.CharacterSize = 0.55f;
         text.Billboard = true;
         text.Color = Color.Rgb(40, 52, 80);
-
-        foreach (var add in Additions) add(scene);
     }
 
     private static void BuildGround()
