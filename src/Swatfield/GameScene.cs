@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swatfield.World.PickupUpgrades;
 using Swatfield.Content;
 using Swatfield.Content.Chunks;
 using Swatfield.Economy.Balance;
@@ -50,6 +51,7 @@ public static class GameScene
         var wallets = new SceneObject("Wallets");
         var currency = wallets.AddComponent<Currency>();
         wallets.AddComponent<HardCurrency>();
+        new SceneObject("PickupUpgradeManager").AddComponent<PickupUpgradeManager>();
 
         new SceneObject("GameManager").AddComponent<GameManager>();
         new SceneObject("CharacterLoader").AddComponent<CharacterLoader>();

@@ -8,6 +8,7 @@ using Swatfield.Platform.Ui;
 using Swatfield.Run.Flight;
 using Swatfield.Run.Meter;
 using Swatfield.World.Chunks;
+using Swatfield.World.PickupUpgrades;
 using Swatfield.World.Pickups;
 
 namespace Swatfield.Content;

@@ -1,3 +1,4 @@
+using Swatfield.World.PickupUpgrades;
 using Swatfield.Economy.Balance;
 using Swatfield.Economy.Numbers;
 using Swatfield.Platform.Audio;
@@ -86,8 +87,7 @@ public sealed class Currency : Component
     /// </summary>
     public void AddCurrencyPickup()
     {
-        // The soft-currency pickup upgrade's multiplier: 1 before any upgrade is bought.
-        const float multiplier = 1f;
+        var multiplier = PickupUpgradeManager.CurrentValue(PickupUpgradeManager.PickupType.SOFT_CURRENCY, 1f);
 
         var balance = BalanceSettings.ActiveSettings;
         var upgrades = balance.upgradeData.Upgrades;

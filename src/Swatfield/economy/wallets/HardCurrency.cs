@@ -1,3 +1,4 @@
+using Swatfield.World.PickupUpgrades;
 using Swatfield.Economy.Numbers;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Storage;
@@ -76,8 +77,7 @@ public sealed class HardCurrency : Component
     /// <summary>Pays one gem pickup of <paramref name="pickupValue"/> gems plus the hard-currency pickup upgrade's bonus.</summary>
     public void AddCurrencyPickup(int pickupValue)
     {
-        // The hard-currency pickup upgrade's bonus: none before any upgrade is bought.
-        const int bonus = 0;
+        var bonus = PickupUpgradeManager.CurrentValue(PickupUpgradeManager.PickupType.HARD_CURRENCY, 0f);
         AddCurrency(bonus + pickupValue);
         RunFlow.GemPickedUp();
     }

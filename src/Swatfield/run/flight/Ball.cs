@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swatfield.World.PickupUpgrades;
 using Swatfield.Economy.Balance;
 using Swatfield.Meta.Characters;
 using Swatfield.Platform.Audio;
@@ -276,8 +277,7 @@ public sealed class Ball : Component
     /// <summary>The kick of a bouncer pickup: up and forward at the bouncer's angle.</summary>
     public void DoBouncerJump()
     {
-        // The bouncer pickup upgrade's multiplier: 1 before any upgrade is bought.
-        const float multiplier = 1f;
+        var multiplier = PickupUpgradeManager.CurrentValue(PickupUpgradeManager.PickupType.BOUNCER, 1f);
         var bouncer = BalanceSettings.ActiveSettings.pickupProperties.bouncerPickupProperties;
         rigid.AddForce(BouncerDirection(bouncer.bounceAngle) * bouncer.bounceStrength * multiplier, ForceMode.Force);
     }

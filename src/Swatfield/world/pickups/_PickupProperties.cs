@@ -1,4 +1,5 @@
 using Swatfield.Platform.Core;
+using Swatfield.World.PickupUpgrades;
 
 namespace Swatfield.World.Pickups;
 

@@ -1,4 +1,4 @@
-namespace Swatfield.World.Pickups;
+namespace Swatfield.World.PickupUpgrades;
 
 /// <summary>The levels of one pickup type's upgrade.</summary>
 public sealed class _PickupUpgrade

@@ -1,4 +1,4 @@
-namespace Swatfield.World.Pickups;
+namespace Swatfield.World.PickupUpgrades;
 
 /// <summary>One upgrade per pickup type, in the pickup types' order: bouncer, soft currency, hard currency, luck.</summary>
 public sealed class _PickupUpgradeProperties

@@ -1,4 +1,4 @@
-namespace Swatfield.World.Pickups;
+namespace Swatfield.World.PickupUpgrades;
 
 /// <summary>One level of a pickup upgrade: its gem price and its effect.</summary>
 public sealed class _PickupUpgradeStage
