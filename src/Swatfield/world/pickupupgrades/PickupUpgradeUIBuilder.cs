@@ -22,8 +22,11 @@ public static class PickupUpgradeUIBuilder
     public const string CaptionTerm = "pickups";
     public const string BuyTerm = "buy";
 
-    /// <summary>Reference pixels from the top of the canvas to the HUD button, clear of the tutorial's bubble.</summary>
-    public const float ButtonY = 612f;
+    /// <summary>
+    /// Reference pixels from the canvas's middle up to the HUD button's centre. The tutorial's bubble is placed from
+    /// the middle too, so on every window shape the button sits just under it, clear of the open sheet.
+    /// </summary>
+    public const float ButtonAboveMiddle = 290f;
 
     public const float SheetWidth = 1040f;
     public const float SheetHeight = 1030f;
@@ -36,6 +39,12 @@ public static class PickupUpgradeUIBuilder
     public const float OpenTallY = -64f;
 
     public const float OpenSeconds = 0.35f;
+
+    /// <summary>
+    /// How far the force meter's gauge drops out of sight while the menu is open on a screen that is not tall, where
+    /// its hub would peek out under the sheet (on a tall one the sheet covers it whole).
+    /// </summary>
+    public const float GaugeDrop = 600f;
 
     private const float RowTop = 170f;
     private const float RowHeight = 196f;
@@ -91,6 +100,7 @@ public static class PickupUpgradeUIBuilder
             hardCurrencyUpgradePanel = panels[2],
             luckUpgradePanel = panels[3],
             panel = sheet.SceneObject,
+            hideablePanels = HideablePanels(canvasRoot),
             panelObject = sheet.SceneObject,
             menuButton = hudButton.SceneObject,
         });
@@ -117,12 +127,30 @@ public static class PickupUpgradeUIBuilder
         _ => tracks.LuckPickupUpgrades,
     }).UpgradeValues.Length;
 
+    /// <summary>The gauge, when the canvas has one, with the "move" that drops it below the bottom edge.</summary>
+    private static SceneObject[] HideablePanels(Transform canvasRoot)
+    {
+        var gauge = canvasRoot.Find("ForceMeter")?.SceneObject.GetComponent<RectTransform>();
+        if (gauge == null) return [];
+        var at = gauge.AnchoredPosition;
+        gauge.SceneObject.AddComponent(new Tween
+        {
+            Id = PickupUpgradeUI.MoveAnimationId,
+            Kind = TweenKind.AnchoredPosition,
+            Duration = OpenSeconds,
+            From = new Vector3(at.X, at.Y, 0f),
+            To = new Vector3(at.X, at.Y + GaugeDrop, 0f),
+            Ease = Ease.OutCubic,
+        });
+        return [gauge.SceneObject];
+    }
+
     private static Button MenuButton(Transform canvasRoot, out SceneObject marker)
     {
         var button = HudRoundButton.Build("PickupUpgradeButton", canvasRoot, 0, MenuColour);
         // Pivoted at its centre, so it shrinks away in place.
         const float half = HudRoundButton.Size * 0.5f;
-        button.RectTransform.Place(new Vector2(1f, 0f), new Vector2(-HudRoundButton.RightInset(0) - half, ButtonY + half), new Vector2(HudRoundButton.Size, HudRoundButton.Size));
+        button.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-HudRoundButton.RightInset(0) - half, -ButtonAboveMiddle), new Vector2(HudRoundButton.Size, HudRoundButton.Size));
         button.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         ScreenStyle.Icon("Gem", button.Transform, GameIcons.Gem.Sprite, new Vector2(0.5f, 0.5f), new Vector2(-8f, -6f), 104f).RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         var badge = ScreenStyle.Quiet(UiBuilder.CreateImage("Badge", button.Transform, ScreenStyle.Go, Sprite.Circle));

@@ -377,6 +377,8 @@ public sealed class PickupUpgradeUITests
         { 1080, 1920, PickupUpgradeUIBuilder.OpenY },
         // Taller than the tall ratio: the sheet opens higher.
         { 444, 960, PickupUpgradeUIBuilder.OpenTallY },
+        { 411, 960, PickupUpgradeUIBuilder.OpenTallY },
+        { 1280, 720, PickupUpgradeUIBuilder.OpenY },
     };
 
     [Theory]
@@ -394,7 +396,7 @@ public sealed class PickupUpgradeUITests
         Assert.True(Inside(screen, sheet.WorldRect), $"the sheet {sheet.WorldRect} leaves the {width}x{height} window");
         Assert.True(Inside(screen, button), $"the menu button {button} leaves the window");
         Assert.False(button.Overlaps(sheet.WorldRect), "the open sheet covers the menu button");
-        foreach (var other in new[] { "Canvas/HardCurrency", "Canvas/SpinnerButton", "Canvas/GiftButton", "Canvas/HUDPanel/DistanceBar" })
+        foreach (var other in new[] { "Canvas/HardCurrency", "Canvas/SpinnerButton", "Canvas/GiftButton", "Canvas/HUDPanel/DistanceBar", "Canvas/Tutorial/Bubble" })
         {
             var rect = Engine.Current.ActiveScene.Find(other)!.GetComponent<RectTransform>()!.WorldRect;
             Assert.False(button.Overlaps(rect), $"the menu button {button} overlaps {other} {rect}");
@@ -407,6 +409,28 @@ public sealed class PickupUpgradeUITests
             Assert.False(Of(panel.description!).Overlaps(Of(panel.purchaseButton!)), track + "'s description runs under its button");
         }
         PlayAreaAboveTheSheet(scene);
+    }
+
+    [Theory]
+    [InlineData(540, 960, true)]
+    [InlineData(1080, 1920, true)]
+    [InlineData(444, 960, false)]
+    public void OpenMenu_TakesTheGaugeAside_OnlyWhereItWouldPeekOutUnderTheSheet(int width, int height, bool moves)
+    {
+        using var scene = Game(width: width, height: height);
+        var gauge = Engine.Current.ActiveScene.Find("Canvas/ForceMeter")!.GetComponent<RectTransform>()!;
+        var home = gauge.AnchoredPosition;
+
+        Open(scene);
+        var sheet = Menu.panelObject!.GetComponent<RectTransform>()!.WorldRect;
+        var shown = gauge.WorldRect;
+        Assert.Equal(moves, gauge.AnchoredPosition != home);
+        Assert.True(shown.Y >= Screen.Height || (shown.Y >= sheet.Y && shown.YMax <= sheet.YMax + 0.5f),
+            $"the gauge {shown} shows beside the open sheet {sheet}");
+
+        Menu.Hide();
+        scene.Seconds(0.5);
+        Assert.Equal(home, gauge.AnchoredPosition);
     }
 
     private static bool Inside(Rect outer, Rect inner) =>
