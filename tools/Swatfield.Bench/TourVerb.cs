@@ -84,7 +84,7 @@ internal sealed class TourVerb : IBenchVerb
                 manager?.SetUpgradeLevel(PickupUpgradeManager.PickupType.BOUNCER, 5);
                 manager?.SetUpgradeLevel(PickupUpgradeManager.PickupType.SOFT_CURRENCY, 2);
                 manager?.SetUpgradeLevel(PickupUpgradeManager.PickupType.LUCK, 1);
-                HardCurrency.instance?.AddCurrencySetImmediate(30);
+                HardCurrency.instance?.AddCurrencySetImmediate(5);
                 PickupUpgradeUI.Instance?.Show();
                 break;
             case "pickups-dot":
