@@ -10,9 +10,9 @@ namespace Swatfield.World.PickupUpgrades;
 
 /// <summary>
 /// The pickup-upgrade menu: a sheet of the four tracks that slides up from the bottom when its HUD button is pressed
-/// and back down when it closes (the button again, its cross, a tap on the scene, Escape, or a swing from the
-/// keyboard). While it is open the swing is blocked. Its panels refresh once a second, open or not, so the HUD
-/// button's marker knows when something can be bought.
+/// and back down when it closes (the button again, its cross, a tap on the scene or the tap key, or Escape). While
+/// it is open the swing is blocked. Its panels refresh once a second, open or not, so the HUD button's marker knows
+/// when something can be bought.
 /// </summary>
 public sealed class PickupUpgradeUI : Component, IHudMenu, IBlockingMenu
 {
