@@ -86,7 +86,7 @@ public static class GameScene
         new SceneObject("ForceMeter").AddComponent(new ForceMeter { pointer = hud.MeterPointer });
         currency.totalCurrencyText = hud.SoftCounter;
         batter.PerfectText = hud.PerfectText;
-        EconomyScreens.Build(hud, versions[0].data.upgradeData.Upgrades);
+        EconomyScreens.Build(hud, versions[0].data.upgradeData.Upgrades, versions[0].data.pickupProperties.pickupUpgradeProperties);
         FadeScreen.Create();
         StartCurtain.Create(StartupScenes.SplashColor);
     }

@@ -2,20 +2,22 @@ using Quillbark.Module.DoubleSpinner;
 using Swatfield.Desktop;
 using Swatfield.Economy.Gift;
 using Swatfield.Economy.Spinner;
+using Swatfield.Economy.Wallets;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Storage;
 using Swatfield.Run.Flow;
 using Swatfield.Run.Swing;
+using Swatfield.World.PickupUpgrades;
 
 namespace Swatfield.Bench;
 
 /// <summary>
-/// <c>tour --screen NAME [--seconds S] [--shot FILE] [--width W --height H]</c>: opens one of the gift, prize-wheel or
-/// free-gems screens in the real game window, so it can be looked at. Progress goes to a fresh folder, removed at the end.
+/// <c>tour --screen NAME [--seconds S] [--shot FILE] [--width W --height H]</c>: opens one of the gift, prize-wheel,
+/// free-gems or pickup-upgrade screens in the real game window, so it can be looked at. Progress goes to a fresh folder, removed at the end.
 /// </summary>
 internal sealed class TourVerb : IBenchVerb
 {
-    private static readonly string[] Screens = { "gift", "gift-ready", "gift-dot", "spinner", "spinner-result", "freegems" };
+    private static readonly string[] Screens = { "gift", "gift-ready", "gift-dot", "spinner", "spinner-result", "freegems", "pickups", "pickups-progress", "pickups-dot" };
     private string screen = "";
     private int frames;
     private bool done;
@@ -72,6 +74,21 @@ internal sealed class TourVerb : IBenchVerb
                 break;
             case "freegems":
                 FreeGemsScreen.instance?.Open();
+                break;
+            case "pickups":
+                PickupUpgradeUI.Instance?.Show();
+                break;
+            case "pickups-progress":
+                // A player some way in: one track complete, two part-bought, one untouched, gems for some of it.
+                var manager = PickupUpgradeManager.Instance;
+                manager?.SetUpgradeLevel(PickupUpgradeManager.PickupType.BOUNCER, 5);
+                manager?.SetUpgradeLevel(PickupUpgradeManager.PickupType.SOFT_CURRENCY, 2);
+                manager?.SetUpgradeLevel(PickupUpgradeManager.PickupType.LUCK, 1);
+                HardCurrency.instance?.AddCurrencySetImmediate(5);
+                PickupUpgradeUI.Instance?.Show();
+                break;
+            case "pickups-dot":
+                // Nothing opened: the HUD button's marker says a stage can be bought.
                 break;
         }
     }

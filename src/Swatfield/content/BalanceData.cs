@@ -203,21 +203,27 @@ public static class BalanceData
         bouncerPickupProperties = new _BouncerPickupProperties { bounceAngle = 55f, bounceStrength = 900f },
         // A coin is worth a tenth to a twentieth of the cheapest upgrade.
         softCurrencyPickupProperties = new _SoftCurrencyPickupProperties { minValueDivider = 2, maxValueDivider = 10 },
+        // Gem prices: every track's first stage is within the 10 starting gems, so the menu means something from the
+        // first minute; the next stages cost about what a few runs of gem pickups, the free gems and a gift bring.
         pickupUpgradeProperties = new _PickupUpgradeProperties
         {
-            BouncerPickupUpgrades = PickupUpgrade("Bouncer", "Bouncers kick the ball further", false, 1.1f, 1.2f, 1.3f, 1.45f, 1.6f),
-            SoftCurrencyPickupUpgrades = PickupUpgrade("Coins", "Coins are worth more", false, 1.25f, 1.5f, 1.75f, 2f, 2.5f),
-            HardCurrencyPickupUpgrades = PickupUpgrade("Gems", "Gems give extra gems", false, 1f, 2f, 3f, 4f, 5f),
-            LuckPickupUpgrades = PickupUpgrade("Luck", "More pickups appear", false, 1f, 1f, 2f, 2f, 3f),
+            BouncerPickupUpgrades = PickupUpgrade("bouncer", "bouncers launch x[value]", false,
+                (5, 1.15f), (15, 1.3f), (30, 1.5f), (60, 1.75f), (100, 2f)),
+            SoftCurrencyPickupUpgrades = PickupUpgrade("coins", "coins are worth x[value]", false,
+                (8, 1.25f), (20, 1.5f), (40, 2f), (75, 2.5f), (120, 3f)),
+            HardCurrencyPickupUpgrades = PickupUpgrade("gems", "+[value] gems from every gem", false,
+                (10, 1f), (25, 2f), (50, 3f), (90, 4f), (150, 5f)),
+            // Only the whole part of a luck value counts, so each stage adds one.
+            LuckPickupUpgrades = PickupUpgrade("luck", "luck +[value]: more pickups", false,
+                (6, 1f), (18, 2f), (40, 3f), (80, 4f)),
         },
     };
 
-    /// <summary>Gem prices rise the same way on every track; the values are each track's effect per stage.</summary>
-    private static _PickupUpgrade PickupUpgrade(string name, string description, bool firstStageUnlocked, params float[] values)
+    /// <summary>A track of (gem cost, value) stages, bought in order.</summary>
+    private static _PickupUpgrade PickupUpgrade(string name, string description, bool firstStageUnlocked, params (int Cost, float Value)[] stages)
     {
-        int[] costs = [10, 20, 40, 70, 110];
-        var stages = new _PickupUpgradeStage[values.Length];
-        for (var i = 0; i < values.Length; i++) stages[i] = new _PickupUpgradeStage { Cost = costs[i], Value = values[i] };
-        return new _PickupUpgrade { Name = name, Description = description, FirstStageUnlocked = firstStageUnlocked, UpgradeValues = stages };
+        var list = new _PickupUpgradeStage[stages.Length];
+        for (var i = 0; i < stages.Length; i++) list[i] = new _PickupUpgradeStage { Cost = stages[i].Cost, Value = stages[i].Value };
+        return new _PickupUpgrade { Name = name, Description = description, FirstStageUnlocked = firstStageUnlocked, UpgradeValues = list };
     }
 }

@@ -8,17 +8,18 @@ using Swatfield.Platform.Core;
 using Swatfield.Platform.Ui;
 using Swatfield.Run.RunEnd;
 using Swatfield.Run.Tutorials;
+using Swatfield.World.PickupUpgrades;
 
 namespace Swatfield.Hud;
 
 /// <summary>
 /// The economy's screens on the game's interface canvas, in drawing order: the distance bar, the upgrade panel, the tutorial over it,
-/// the run-end screen, then the offline-earnings prompt on top; with the top HUD that coordinates the menus and the
+/// the gift panel, the prize wheel, the pickup-upgrade menu, the run-end screen, then the offline-earnings prompt on top; with the top HUD that coordinates the menus and the
 /// offline-earnings meter.
 /// </summary>
 public static class EconomyScreens
 {
-    public static void Build(HudParts hud, Upgrade[] lines)
+    public static void Build(HudParts hud, Upgrade[] lines, _PickupUpgradeProperties pickupTracks)
     {
         var root = hud.Canvas.Transform;
         var topHud = new SceneObject("TopHUD").AddComponent<TopHUD>();
@@ -31,6 +32,7 @@ public static class EconomyScreens
         TutorialBuilder.Build(root, gauge, panel.upgradeButton?.RectTransform);
         GiftPanelBuilder.Build(root);
         SpinnerBuilder.Build(root);
+        PickupUpgradeUIBuilder.Build(root, pickupTracks);
         RunEndScreenBuilder.Build(root);
         hudPanel.offlineEarningsPrompt = OfflinePromptBuilder.Build(root);
         FreeGemsBuilder.Build(root);

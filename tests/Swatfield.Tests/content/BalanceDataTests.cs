@@ -1,5 +1,6 @@
 using Swatfield.Content;
 using Swatfield.Economy.Balance;
+using Swatfield.Platform.Services;
 
 namespace Swatfield.Tests.Content;
 
@@ -119,5 +120,24 @@ public sealed class BalanceDataTests
         }
         var dividers = Data.pickupProperties.softCurrencyPickupProperties;
         Assert.True(dividers.minValueDivider >= 1 && dividers.maxValueDivider >= 1);
+    }
+
+    [Fact]
+    public void PickupUpgrades_EveryFirstStageIsWithinTheStartingGems_AndEveryTrackReadsInEnglish()
+    {
+        GameContent.Register();
+        var p = Data.pickupProperties.pickupUpgradeProperties;
+        var startGems = Data.generalSettings.StartHardMoney;
+        var firstStages = 0;
+        foreach (var track in new[] { p.BouncerPickupUpgrades, p.SoftCurrencyPickupUpgrades, p.HardCurrencyPickupUpgrades, p.LuckPickupUpgrades })
+        {
+            if (!track.FirstStageUnlocked) firstStages += track.UpgradeValues[0].Cost;
+            Assert.True(track.UpgradeValues[0].Cost <= startGems, track.Name + "'s first stage is out of reach of a new player");
+            Assert.True(Localization.HasTranslation(track.Name), track.Name);
+            Assert.True(Localization.HasTranslation(track.Description), track.Description);
+            Assert.Contains(Localization.ValuePlaceholder, track.Description);
+        }
+        // The starting gems buy some first stages but not all: collecting gems is what buys the rest.
+        Assert.True(firstStages > startGems, "the starting gems buy every first stage");
     }
 }

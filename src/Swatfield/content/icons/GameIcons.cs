@@ -13,8 +13,10 @@ public static class GameIcons
     public static readonly VectorIcon Gift = GiftIcon.Build();
     public static readonly VectorIcon PointerHand = PointerHandIcon.Build();
     public static readonly VectorIcon Heart = HeartIcon.Build();
+    public static readonly VectorIcon Spring = SpringIcon.Build();
+    public static readonly VectorIcon Clover = CloverIcon.Build();
 
-    public static IReadOnlyList<VectorIcon> All { get; } = [Coin, Gem, Star, Lock, Cog, Gift, PointerHand, Heart];
+    public static IReadOnlyList<VectorIcon> All { get; } = [Coin, Gem, Star, Lock, Cog, Gift, PointerHand, Heart, Spring, Clover];
 
     public static void Register()
     {

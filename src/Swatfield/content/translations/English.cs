@@ -48,6 +48,19 @@ public static class English
         ("gift", "Gift"),
         ("claim", "Claim"),
 
+        // Pickup upgrades: the menu, its button and the four tracks.
+        ("pickup upgrades", "Pickup upgrades"),
+        ("pickups", "Pickups"),
+        ("buy", "Buy"),
+        ("bouncer", "Bouncer"),
+        ("coins", "Coins"),
+        ("gems", "Gems"),
+        ("luck", "Luck"),
+        ("bouncers launch x[value]", "Bouncers launch x[value]"),
+        ("coins are worth x[value]", "Coins are worth x[value]"),
+        ("+[value] gems from every gem", "+[value] gems from every gem"),
+        ("luck +[value]: more pickups", "Luck +[value]: more pickups"),
+
         // Free gems and the prize wheel.
         ("daily gems", "Daily gems"),
         ("prize wheel", "Prize wheel"),

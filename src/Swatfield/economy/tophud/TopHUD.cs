@@ -1,6 +1,7 @@
 using Swatfield.Platform.Core;
 using Swatfield.Run.Flow;
 using Swatfield.Run.Swing;
+using Swatfield.World.PickupUpgrades;
 
 namespace Swatfield.Economy.TopHud;
 
@@ -75,7 +76,7 @@ public sealed class TopHUD : Component
         openMenu = menu;
         if (activeMenu != MenuType.Settings) Show(settingsHUD, false);
         if (activeMenu != MenuType.Gift) Show(giftButton, false);
-        if (activeMenu != MenuType.Upgrade) Show(pickupUpgradeButton, false);
+        if (activeMenu != MenuType.Upgrade) ShowPickupUpgradeButton(false);
         if (activeMenu != MenuType.Challenge) Show(challengeHUD, false);
         if (activeMenu != MenuType.Character) Show(characterHUD, false);
         Show(upgradePanel, false);
@@ -89,7 +90,7 @@ public sealed class TopHUD : Component
         openMenu = null;
         if (activeMenu != MenuType.Settings) Show(settingsHUD, true);
         if (activeMenu != MenuType.Gift) Show(giftButton, true);
-        if (activeMenu != MenuType.Upgrade) Show(pickupUpgradeButton, true);
+        if (activeMenu != MenuType.Upgrade) ShowPickupUpgradeButton(true);
         if (activeMenu != MenuType.Challenge) Show(challengeHUD, true);
         if (activeMenu != MenuType.Character) Show(characterHUD, true);
         Show(upgradePanel, true);
@@ -116,6 +117,21 @@ public sealed class TopHUD : Component
             _ => null,
         };
         moved?.SetSiblingIndex(m);
+    }
+
+    /// <summary>The pickup-upgrade menu's button shrinks away and comes back through its menu; a plain element is switched.</summary>
+    private void ShowPickupUpgradeButton(bool visible)
+    {
+        var menu = pickupUpgradeButton != null && !pickupUpgradeButton.IsDestroyed
+            ? pickupUpgradeButton.GetComponent<PickupUpgradeUIButton>()?.pickupUpgradeUI
+            : null;
+        if (menu == null || menu.IsDestroyed)
+        {
+            Show(pickupUpgradeButton, visible);
+            return;
+        }
+        if (visible) menu.ShowButton();
+        else menu.HideButton();
     }
 
     private static int Place(Transform? t) => t != null && !t.SceneObject.IsDestroyed ? t.GetSiblingIndex() : -1;

@@ -10,7 +10,7 @@ public sealed class GameIconsTests
 {
     public GameIconsTests() => GameContent.Register();
 
-    public static TheoryData<string> Names() => new("Coin", "Gem", "Star", "Lock", "Cog", "Gift", "PointerHand", "Heart");
+    public static TheoryData<string> Names() => new("Coin", "Gem", "Star", "Lock", "Cog", "Gift", "PointerHand", "Heart", "Spring", "Clover");
 
     [Theory]
     [MemberData(nameof(Names))]

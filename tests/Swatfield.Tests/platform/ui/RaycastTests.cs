@@ -24,6 +24,27 @@ public sealed class RaycastTests
         Assert.Empty(ui.Hits(ui.ScreenPoint(745, 960)));
     }
 
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(1f, 0f)]
+    [InlineData(0f, 0f)]
+    public void ElementShrunkToNothing_CatchesNoTap_NorDoItsChildren(float scaleX, float scaleY)
+    {
+        using var ui = TestScene.Ui();
+        var below = ui.Panel("below", 0, 0, 1080, 1920);
+        var button = ui.Button("Shrunk", 340, 860, 400, 200);
+        var badge = ui.Panel("badge", 10, 10, 100, 100, button.Transform);
+        button.Transform.LocalScale = new Vector3(scaleX, scaleY, 1f);
+
+        foreach (var (x, y) in new[] { (540f, 960f), (340f, 860f), (100f, 100f), (1000f, 1800f) })
+            Assert.Equal(new Graphic[] { below }, ui.Hits(ui.ScreenPoint(x, y)));
+        Assert.False(button.RectTransform.ContainsScreenPoint(ui.ScreenPoint(540, 960)));
+        Assert.False(badge.RectTransform.ContainsScreenPoint(ui.ScreenPoint(400, 920)));
+
+        button.Transform.LocalScale = Vector3.One;
+        Assert.Equal(new Graphic[] { button.TargetGraphic!, below }, ui.Hits(ui.ScreenPoint(540, 960)));
+    }
+
     [Fact]
     public void Raycast_ListsEveryHit_TopmostFirst()
     {
