@@ -17,6 +17,7 @@ using Swatfield.Run.Flow;
 using Swatfield.Run.Meter;
 using Swatfield.Run.Startup;
 using Swatfield.Run.Swing;
+using Swatfield.Services.Adverts;
 using Swatfield.Services.Leaderboards;
 using Swatfield.Services.Settings;
 using Swatfield.World.Chunks;
@@ -58,6 +59,7 @@ public static class GameScene
         new SceneObject("CharacterLoader").AddComponent<CharacterLoader>();
         new SceneObject("DebugManager").AddComponent<DebugManager>();
         LeaderboardsBuilder.BuildServices();
+        AdvertsBuilder.Build();
         new SceneObject("DistanceManager").AddComponent(new DistanceManager { currencyGain = CurrencyGainDisplay.Build() });
 
         // The streamer wakes before the world root adopts it, so it marks only itself to outlive scene loads.
