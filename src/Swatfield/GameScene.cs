@@ -91,6 +91,7 @@ public static class GameScene
         currency.totalCurrencyText = hud.SoftCounter;
         batter.PerfectText = hud.PerfectText;
         EconomyScreens.Build(hud, versions[0].data.upgradeData.Upgrades);
+        DebugPanelBuilder.Build(hud.Canvas);
         FadeScreen.Create();
         StartCurtain.Create(StartupScenes.SplashColor);
     }
