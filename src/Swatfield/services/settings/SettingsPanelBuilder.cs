@@ -59,6 +59,7 @@ public static class SettingsPanelBuilder
         layout.AnchorMax = new Vector2(1f, 0f);
         layout.Pivot = new Vector2(0.5f, 0f);
         layout.AnchoredPosition = new Vector2(0f, 130f);
+        layout.SizeDelta = Vector2.Zero;
         layout.SceneObject.AddComponent(new VerticalLayout { Spacing = RowGap, ControlChildWidth = true, FitContentHeight = true, Padding = new RectOffset(30f, 0f, 30f, 0f) });
 
         var sound = SwitchRow("SoundRow", layout.Transform, Localization.Translate(SoundTerm), HUDSettingsAudio.audioEnabled);
