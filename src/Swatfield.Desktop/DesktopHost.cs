@@ -214,6 +214,8 @@ internal sealed class DesktopHost
 
     private string OpenFirstScene(Engine e)
     {
+        if (options.DebugMenu) GameBoot.AllowDebugMenu();
+        if (options.PrivacyRules) Swatfield.Platform.Services.PublisherSdk.PrivacyRulesApply = true;
         GameBoot.Start(e, DesktopHooks.DataDirectory ?? GameBoot.DefaultDataDirectory);
         return "game";
     }

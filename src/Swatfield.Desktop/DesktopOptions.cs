@@ -16,9 +16,13 @@ public sealed class DesktopOptions
     public int TargetFps { get; private set; } = 60;
     public bool Msaa { get; private set; }
     public bool ShowFps { get; private set; }
+    /// <summary>Testers may open the debug menu.</summary>
+    public bool DebugMenu { get; private set; }
+    /// <summary>The publisher's stand-in says privacy-consent rules apply to the player.</summary>
+    public bool PrivacyRules { get; private set; }
 
     public const string Usage =
-        "usage: Swatfield [--width W] [--height H] [--seconds S] [--shot FILE] [--shot-at S] [--fps N] [--msaa] [--show-fps]";
+        "usage: Swatfield [--width W] [--height H] [--seconds S] [--shot FILE] [--shot-at S] [--fps N] [--msaa] [--show-fps] [--debug-menu] [--privacy-rules]";
 
     /// <summary>Parses <paramref name="args"/>; on a bad option returns null and an error text.</summary>
     public static DesktopOptions? Parse(string[] args, out string? error)
@@ -45,6 +49,8 @@ public sealed class DesktopOptions
                     case "--fps": o.TargetFps = Positive(Next(), a); break;
                     case "--msaa": o.Msaa = true; break;
                     case "--show-fps": o.ShowFps = true; break;
+                    case "--debug-menu": o.DebugMenu = true; break;
+                    case "--privacy-rules": o.PrivacyRules = true; break;
                     case "-h" or "--help": error = Usage; return null;
                     default: throw new FormatException("unknown option " + a);
                 }

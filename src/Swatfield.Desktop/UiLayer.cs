@@ -4,8 +4,8 @@ using Swatfield.Platform.Ui;
 namespace Swatfield.Desktop;
 
 /// <summary>
-/// The interface on the desktop: loads the fonts and measures text with them, plays rewarded videos on the in-game
-/// overlay, and draws every canvas after the 3D scene.
+/// The interface on the desktop: loads the fonts and measures text with them, plays rewarded videos and shows alerts on
+/// in-game overlays, and draws every canvas after the 3D scene.
 /// </summary>
 public sealed class UiLayer : IDesktopLayer
 {
@@ -21,6 +21,7 @@ public sealed class UiLayer : IDesktopLayer
         renderer = new UiRenderer(fonts);
         UiSystem.TextMeasurer = new UiTextMeasurer(fonts);
         RewardedVideoOverlay.Install();
+        DialogOverlay.Install();
     }
 
     public void Draw()

@@ -1,6 +1,7 @@
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Services;
 using Swatfield.Platform.Storage;
+using Swatfield.Content;
 using Swatfield.Run.Startup;
 
 namespace Swatfield;
@@ -14,6 +15,9 @@ public static class GameBoot
 {
     /// <summary>The window's title.</summary>
     public const string Title = "Swatfield";
+
+    /// <summary>Lets testers open the debug menu in a build for players (a debug build always lets them).</summary>
+    public static void AllowDebugMenu() => GameSettingsData.TesterMenu = true;
 
     /// <summary>The player's progress lives in this folder of the user's data directory.</summary>
     public const string DataFolderName = "swatfield";

@@ -17,6 +17,8 @@ using Swatfield.Run.Flow;
 using Swatfield.Run.Meter;
 using Swatfield.Run.Startup;
 using Swatfield.Run.Swing;
+using Swatfield.Services.Adverts;
+using Swatfield.Services.Leaderboards;
 using Swatfield.Services.Settings;
 using Swatfield.World.Chunks;
 using Swatfield.World.Debug;
@@ -56,6 +58,8 @@ public static class GameScene
         new SceneObject("GameManager").AddComponent<GameManager>();
         new SceneObject("CharacterLoader").AddComponent<CharacterLoader>();
         new SceneObject("DebugManager").AddComponent<DebugManager>();
+        LeaderboardsBuilder.BuildServices();
+        AdvertsBuilder.Build();
         new SceneObject("DistanceManager").AddComponent(new DistanceManager { currencyGain = CurrencyGainDisplay.Build() });
 
         // The streamer wakes before the world root adopts it, so it marks only itself to outlive scene loads.
@@ -87,6 +91,7 @@ public static class GameScene
         currency.totalCurrencyText = hud.SoftCounter;
         batter.PerfectText = hud.PerfectText;
         EconomyScreens.Build(hud, versions[0].data.upgradeData.Upgrades, versions[0].data.pickupProperties.pickupUpgradeProperties);
+        DebugPanelBuilder.Build(hud.Canvas);
         FadeScreen.Create();
         StartCurtain.Create(StartupScenes.SplashColor);
     }

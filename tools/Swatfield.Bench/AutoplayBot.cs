@@ -3,19 +3,21 @@ using Swatfield.Economy.Gift;
 using Swatfield.Economy.Offline;
 using Swatfield.Economy.Upgrades;
 using Swatfield.Platform.Core;
+using Swatfield.Platform.Services;
 using Swatfield.Platform.Ui;
 using Swatfield.Run.Flight;
 using Swatfield.Run.Flow;
 using Swatfield.Run.Meter;
 using Swatfield.Run.RunEnd;
 using Swatfield.Run.Swing;
+using Swatfield.Services.Leaderboards;
 
 namespace Swatfield.Bench;
 
 /// <summary>
 /// Plays the game the way a newcomer would: waits a random moment (so the force meter stands anywhere in its sweep)
 /// (or, told to, the perfect window) and taps to swing, taps to make the ball jump whenever it may after touching something, takes what the screens
-/// after a run offer by pressing their main button, and buys the shown upgrade when it can pay for it, now and then
+/// after a run offer by pressing their main button, says "later" to the rating prompt, and buys the shown upgrade when it can pay for it, now and then
 /// switching to another of the three run upgrades. Asked once per frame, before the frame runs, what to tap.
 /// </summary>
 internal sealed class AutoplayBot
@@ -61,6 +63,7 @@ internal sealed class AutoplayBot
     {
         var batter = CharacterManager.Instance;
         if (batter == null) return BotTap.None;
+        AnswerRatingPrompt();
         var now = GameTime.UnscaledTime;
         var flags = batter.CanSwing;
         if (flags.GetBit(eCanSwing.NoIsSwinging | eCanSwing.NoGameInProgress)) inRun = true;
@@ -87,6 +90,14 @@ internal sealed class AutoplayBot
         if (perfect && !InPerfectWindow()) return BotTap.None;
         swingAt = -1;
         return BotTap.Space;
+    }
+
+    /// <summary>Says "later" to the rating prompt the moment it is up, so it costs the bot no frame of play.</summary>
+    private static void AnswerRatingPrompt()
+    {
+        if (RateUs.instance is not { IsAsking: true }) return;
+        if (NativeDialog.Presenter is QueuedDialogPresenter { Current: not null } queued) queued.Answer(RateUs.LaterAnswer);
+        else if (NativeDialog.Presenter is DialogOverlay { IsOpen: true } overlay) overlay.Press(RateUs.LaterAnswer);
     }
 
     /// <summary>The meter stands in the perfect window: the swing it would start now is a perfect hit.</summary>

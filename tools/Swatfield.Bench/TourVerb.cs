@@ -7,17 +7,20 @@ using Swatfield.Platform.Core;
 using Swatfield.Platform.Storage;
 using Swatfield.Run.Flow;
 using Swatfield.Run.Swing;
+using Swatfield.Services.Leaderboards;
+using Swatfield.Services.Settings;
+using Swatfield.World.Debug;
 using Swatfield.World.PickupUpgrades;
 
 namespace Swatfield.Bench;
 
 /// <summary>
 /// <c>tour --screen NAME [--seconds S] [--shot FILE] [--width W --height H]</c>: opens one of the gift, prize-wheel,
-/// free-gems or pickup-upgrade screens in the real game window, so it can be looked at. Progress goes to a fresh folder, removed at the end.
+/// free-gems, pickup-upgrade, settings, leaderboard, rating or debug screens in the real game window, so it can be looked at. Progress goes to a fresh folder, removed at the end.
 /// </summary>
 internal sealed class TourVerb : IBenchVerb
 {
-    private static readonly string[] Screens = { "gift", "gift-ready", "gift-dot", "spinner", "spinner-result", "freegems", "pickups", "pickups-progress", "pickups-dot" };
+    private static readonly string[] Screens = { "gift", "gift-ready", "gift-dot", "spinner", "spinner-result", "freegems", "pickups", "pickups-progress", "pickups-dot", "settings", "leaderboard", "rating", "debug" };
     private string screen = "";
     private int frames;
     private bool done;
@@ -41,6 +44,7 @@ internal sealed class TourVerb : IBenchVerb
             desktopArgs.Add("--" + name);
             desktopArgs.Add(value);
         }
+        if (screen == "debug") desktopArgs.Add("--debug-menu");
         return Desktop.Program.Main(desktopArgs.ToArray());
     }
 
@@ -89,6 +93,25 @@ internal sealed class TourVerb : IBenchVerb
                 break;
             case "pickups-dot":
                 // Nothing opened: the HUD button's marker says a stage can be bought.
+                break;
+            case "settings":
+                HUDSettingsPanel.instance?.EnableDisableHUD();
+                break;
+            case "leaderboard":
+                foreach (var distance in new long[] { 184, 96, 262, 51, 140, 233, 77, 305, 121, 158, 66 })
+                    Leaderboards.instance?.SubmitScore(distance);
+                HUDSettingsPanel.instance?.EnableDisableHUD();
+                HUDSettingsPanel.instance?.OnLeaderboardsButton();
+                break;
+            case "rating":
+                if (RateUs.instance is { } rate)
+                {
+                    rate.requestCount = 1;
+                    rate.OnRateRequest();
+                }
+                break;
+            case "debug":
+                DebugUI.Instance?.OpenDebugMenu();
                 break;
         }
     }

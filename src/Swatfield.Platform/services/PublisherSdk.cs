@@ -23,8 +23,14 @@ public static class PublisherSdk
     public static bool BannerHidden { get; private set; }
     public static bool CrossPromoHidden { get; private set; }
 
-    /// <summary>Whether privacy-consent rules apply to the player: no on this platform, which collects nothing personal.</summary>
+    /// <summary>
+    /// Whether privacy-consent rules apply to the player. The SDK's setting answers: no unless set, since this
+    /// platform collects nothing personal.
+    /// </summary>
     public static bool PrivacyRulesApply { get; set; }
+
+    /// <summary>The names of the A/B tests the SDK's settings list for the game (testers pick a cohort from them).</summary>
+    public static IReadOnlyList<string> SplitTestNames { get; set; } = Array.Empty<string>();
 
     /// <summary>Whether the player has given consent to share personal data: never asked, so no.</summary>
     public static bool HasPrivacyConsent => false;
@@ -96,6 +102,7 @@ public static class PublisherSdk
         BannerHidden = false;
         CrossPromoHidden = false;
         PrivacyRulesApply = false;
+        SplitTestNames = Array.Empty<string>();
         PrivacyScreenShown = 0;
         RewardedVideosRequested = 0;
     }

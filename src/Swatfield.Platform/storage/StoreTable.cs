@@ -30,6 +30,17 @@ internal sealed class StoreTable
         get { lock (owner.Gate) return entries.Count; }
     }
 
+    /// <summary>Every key held, sorted (tests compare what two sessions stored).</summary>
+    internal string[] Keys()
+    {
+        lock (owner.Gate)
+        {
+            var keys = entries.Keys.ToArray();
+            Array.Sort(keys, StringComparer.Ordinal);
+            return keys;
+        }
+    }
+
     public bool Has(string key)
     {
         ArgumentNullException.ThrowIfNull(key);

@@ -81,7 +81,9 @@ public sealed class RectTransform : Component, IAnchoredPositionTarget
     /// <summary>True when the screen point (window pixels) lies inside this rectangle, honouring scale and rotation.</summary>
     public bool ContainsScreenPoint(Vector2 screenPoint)
     {
-        if (!Resolve(Transform, out var pose, out var rect) || pose.Scale.X == 0f || pose.Scale.Y == 0f) return false;
+        if (!Resolve(Transform, out var pose, out var rect)) return false;
+        // Shrunk to nothing (a button scaled away) it covers no point, though every point maps onto its pivot.
+        if (pose.Scale.X == 0f || pose.Scale.Y == 0f) return false;
         return rect.Contains(pose.ToLocal(screenPoint));
     }
 

@@ -161,7 +161,7 @@ public static class UiSystem
                 HitNode(child, childPose, childRect, blocks, childClip, point, results);
             }
         }
-        // An element shrunk to nothing along an axis covers no point (its inverse would put every point on its pivot).
+        // Shrunk to nothing (a button scaled away) it covers no point, though every point maps onto its pivot.
         if (!blocks || !clip.Allows(point) || pose.Scale.X == 0f || pose.Scale.Y == 0f) return;
         var local = pose.ToLocal(point);
         for (var i = components.Count - 1; i >= 0; i--)

@@ -12,12 +12,16 @@ namespace Swatfield.Content;
 /// </summary>
 public static class GameContent
 {
+    public static readonly string[] SplitTestNames = { "BiggerPerfectWindow", "EarlyRunEndDoubler", "CheaperFirstUpgrades" };
+
     public static void Register()
     {
         Localization.Register(English.Table);
         GameLayers.Register();
         GameSounds.Register();
         GameIcons.Register();
+        // The A/B tests the publisher's settings list for the game; every player is in none of them.
+        PublisherSdk.SplitTestNames = SplitTestNames;
         // The interface canvas carries the force meter's gauge, so its elements sit on that layer.
         UiBuilder.CanvasLayer = GameLayers.ForceMeter;
     }

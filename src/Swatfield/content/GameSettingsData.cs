@@ -20,6 +20,15 @@ namespace Swatfield.Content;
 /// </summary>
 public static class GameSettingsData
 {
+    /// <summary>Whether testers may open the debug menu: in a debug build, or when the game is started with it asked for.</summary>
+    public static bool TesterMenu { get; set; } = IsDebugBuild;
+
+#if DEBUG
+    public const bool IsDebugBuild = true;
+#else
+    public const bool IsDebugBuild = false;
+#endif
+
     /// <summary>A settings component carrying every authored record, ready to be added to the game scene's settings object.</summary>
     public static GameSettings Build()
     {
@@ -27,7 +36,7 @@ public static class GameSettingsData
         return new GameSettings
         {
             generalSettings = General(),
-            debug = new _Debug { EnableUADebug = false },
+            debug = new _Debug { EnableUADebug = TesterMenu },
             features = new _Features { SafeArea = true, SteadyClock = true, RunEndDoubler = true },
             cameraPropertiesAlternate = Camera(),
             characterProperties = new _CharacterProperties { characters = Characters() },

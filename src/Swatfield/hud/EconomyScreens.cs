@@ -8,13 +8,15 @@ using Swatfield.Platform.Core;
 using Swatfield.Platform.Ui;
 using Swatfield.Run.RunEnd;
 using Swatfield.Run.Tutorials;
+using Swatfield.Services.Leaderboards;
+using Swatfield.Services.Settings;
 using Swatfield.World.PickupUpgrades;
 
 namespace Swatfield.Hud;
 
 /// <summary>
 /// The economy's screens on the game's interface canvas, in drawing order: the distance bar, the upgrade panel, the tutorial over it,
-/// the gift panel, the prize wheel, the pickup-upgrade menu, the run-end screen, then the offline-earnings prompt on top; with the top HUD that coordinates the menus and the
+/// the gift panel, the prize wheel, the pickup-upgrade menu, the settings panel and the leaderboard it opens, the run-end screen, then the offline-earnings prompt on top; with the top HUD that coordinates the menus and the
 /// offline-earnings meter.
 /// </summary>
 public static class EconomyScreens
@@ -33,6 +35,9 @@ public static class EconomyScreens
         GiftPanelBuilder.Build(root);
         SpinnerBuilder.Build(root);
         PickupUpgradeUIBuilder.Build(root, pickupTracks);
+        var scene = root.SceneObject.Scene;
+        SettingsPanelBuilder.Build(root, scene?.FindObjectOfType<HUDSettingsAudio>());
+        LeaderboardsBuilder.BuildScreen(root, scene?.FindObjectOfType<Leaderboards>());
         RunEndScreenBuilder.Build(root);
         hudPanel.offlineEarningsPrompt = OfflinePromptBuilder.Build(root);
         FreeGemsBuilder.Build(root);

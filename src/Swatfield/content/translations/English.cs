@@ -71,5 +71,13 @@ public static class English
         ("do you want to rate us?", "Do you want to rate us?"),
         ("yes", "Yes"),
         ("no", "No"),
-        ("later", "Later"));
+        ("later", "Later"),
+
+        // Settings panel and leaderboard.
+        ("settings", "Settings"),
+        ("sound", "Sound"),
+        ("vibration", "Vibration"),
+        ("privacy", "Privacy"),
+        ("leaderboard", "Leaderboard"),
+        ("no records yet", "No records yet"));
 }

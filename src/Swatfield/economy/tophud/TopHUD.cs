@@ -41,6 +41,7 @@ public sealed class TopHUD : Component
     public SceneObject? upgradePanel;
 
     private IHudMenu? openMenu;
+    private IHideableHud? hiddenSettings;
 
     public static TopHUD? Instance => current.Live;
 
@@ -74,7 +75,7 @@ public sealed class TopHUD : Component
     {
         isOpen = true;
         openMenu = menu;
-        if (activeMenu != MenuType.Settings) Show(settingsHUD, false);
+        if (activeMenu != MenuType.Settings) HideSettings();
         if (activeMenu != MenuType.Gift) Show(giftButton, false);
         if (activeMenu != MenuType.Upgrade) ShowPickupUpgradeButton(false);
         if (activeMenu != MenuType.Challenge) Show(challengeHUD, false);
@@ -88,7 +89,7 @@ public sealed class TopHUD : Component
         if (!isOpen) return;
         isOpen = false;
         openMenu = null;
-        if (activeMenu != MenuType.Settings) Show(settingsHUD, true);
+        if (activeMenu != MenuType.Settings) ShowSettings();
         if (activeMenu != MenuType.Gift) Show(giftButton, true);
         if (activeMenu != MenuType.Upgrade) ShowPickupUpgradeButton(true);
         if (activeMenu != MenuType.Challenge) Show(challengeHUD, true);
@@ -132,6 +133,36 @@ public sealed class TopHUD : Component
         }
         if (visible) menu.ShowButton();
         else menu.HideButton();
+    }
+
+    /// <summary>
+    /// The settings HUD hides itself, counting the menus that asked; it is asked once for each time the menus open,
+    /// however many open calls that takes, so every hide has its show.
+    /// </summary>
+    private void HideSettings()
+    {
+        if (settingsHUD == null || settingsHUD.IsDestroyed) return;
+        if (settingsHUD.GetComponent<IHideableHud>() is not { } nested)
+        {
+            Show(settingsHUD, false);
+            return;
+        }
+        if (hiddenSettings != null) return;
+        hiddenSettings = nested;
+        nested.HideHUD();
+    }
+
+    private void ShowSettings()
+    {
+        if (settingsHUD == null || settingsHUD.IsDestroyed) return;
+        if (settingsHUD.GetComponent<IHideableHud>() == null)
+        {
+            Show(settingsHUD, true);
+            return;
+        }
+        var nested = hiddenSettings;
+        hiddenSettings = null;
+        nested?.ShowHUD();
     }
 
     private static int Place(Transform? t) => t != null && !t.SceneObject.IsDestroyed ? t.GetSiblingIndex() : -1;

@@ -6,11 +6,11 @@ using Swatfield.Platform.Audio;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Physics;
 using Swatfield.Platform.Render;
-using Swatfield.Platform.Services;
 using Swatfield.Run.CameraRig;
 using Swatfield.Run.Flow;
 using Swatfield.Run.Swing;
 using Swatfield.Run.Tuning;
+using Swatfield.Services.Settings;
 
 namespace Swatfield.Run.Flight;
 
@@ -181,7 +181,7 @@ public sealed class Ball : Component
         fireTimer = GameTime.FixedDeltaTime;
         AudioManager.Instance?.Play("BallCollide");
         canJump = true;
-        Haptics.Vibrate(HapticStrength.Light);
+        Vibration.Vibrate(VibrationType.Light);
         var material = coll.Material;
         if (material == null || material.Bounciness <= 0.5f) return;
         var v = rigid.Velocity;
@@ -265,7 +265,7 @@ public sealed class Ball : Component
         // Counted down in the physics step rather than scheduled by name: a scheduled call costs an allocation in
         // the middle of the flight, and the trail's half second of game time is the same either way.
         jumpTrailTimer = JumpTrailSeconds;
-        Haptics.Vibrate(HapticStrength.Medium);
+        Vibration.Vibrate(VibrationType.Medium);
     }
 
     /// <summary>

@@ -9,6 +9,8 @@ using Swatfield.Run.CameraRig;
 using Swatfield.Run.Flight;
 using Swatfield.Run.Meter;
 using Swatfield.Run.Swing;
+using Swatfield.Services.Leaderboards;
+using Swatfield.Services.Settings;
 using Swatfield.World.Chunks;
 using Swatfield.World.Distance;
 
@@ -97,7 +99,7 @@ public static class RunFlow
 
         if (!batter.perfectHit)
         {
-            Haptics.Vibrate(HapticStrength.Medium);
+            Vibration.Vibrate(VibrationType.Medium);
             return;
         }
         if (ball != null)
@@ -105,7 +107,7 @@ public static class RunFlow
             ball.isOnFire = true;
             ball.canDestroy = true;
         }
-        Haptics.Vibrate(HapticStrength.Heavy);
+        Vibration.Vibrate(VibrationType.Heavy);
         AudioManager.Instance?.Play("PerfectHit");
     }
 
@@ -146,6 +148,7 @@ public static class RunFlow
     public static void NewRecord(float record)
     {
         Moment(nameof(NewRecord));
+        Leaderboards.instance?.SubmitScore((long)Math.Round(record, MidpointRounding.AwayFromZero));
         AudioManager.Instance?.Play("DistanceIndicatorHighscore");
     }
 
@@ -172,6 +175,7 @@ public static class RunFlow
         HUDPanel.instance?.Reset();
         ChunksManager.Instance?.Reset();
         distance.HideCurrentMarker();
+        RateUs.instance?.OnRateRequest();
         UpgradePanel.instance?.Refresh();
         GC.Collect();
     }

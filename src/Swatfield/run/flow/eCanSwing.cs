@@ -15,4 +15,7 @@ public enum eCanSwing
     NoUpgradeMenu = 32,
     NoSettingsMenu = 64,
     NoChallengeMenu = 128,
+
+    /// <summary>The rating prompt's dialog is up.</summary>
+    NoRatingPrompt = 256,
 }

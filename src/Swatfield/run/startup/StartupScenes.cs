@@ -16,6 +16,12 @@ public static class StartupScenes
     /// <summary>Behind the one frame a start-up scene is on screen: the sky's horizon colour, so the game fades in from it.</summary>
     public static readonly Color SplashColor = Color.Rgb(196, 226, 247);
 
+    /// <summary>
+    /// Runs once when the first scene next loads: after the scene before it has been torn down (and has written what it
+    /// writes at its end), before anything of the new start reads progress. A debug reset erases progress here.
+    /// </summary>
+    public static Action? BeforeNextStart { get; set; }
+
     /// <summary>Registers the three scenes one after the other and returns the first one's build index.</summary>
     public static int Register(SceneManager scenes, Action<Scene> buildGameScene)
     {
@@ -28,6 +34,9 @@ public static class StartupScenes
 
     private static void BuildFirstScene(Scene scene)
     {
+        var before = BeforeNextStart;
+        BeforeNextStart = null;
+        before?.Invoke();
         Splash();
         new SceneObject("PrePreload").AddComponent<PrePreload>();
     }

@@ -16,7 +16,7 @@ public sealed class HUDSettingsAudio : Component
     /// <summary>The key that mutes and unmutes.</summary>
     public const string MuteKey = "M";
 
-    /// <summary>The settings panel's sound toggle; optional.</summary>
+    /// <summary>The settings panel's sound toggle; optional. Use <see cref="BindToggle"/> to have it switch the sound.</summary>
     public Toggle? audioToggle;
 
     public static bool audioEnabled = true;
@@ -24,9 +24,17 @@ public sealed class HUDSettingsAudio : Component
     protected override void Start()
     {
         audioEnabled = true;
+        audioToggle?.SetIsOnWithoutNotify(true);
         if (StoredSettings.GetInt(AudioEnabledKey, 1) != 0) return;
-        if (audioToggle != null) audioToggle.IsOn = false;
         SetAudio(false);
+    }
+
+    /// <summary>Makes <paramref name="toggle"/> the panel's sound switch: it shows the sound's state and sets it.</summary>
+    public void BindToggle(Toggle toggle)
+    {
+        audioToggle = toggle;
+        toggle.SetIsOnWithoutNotify(audioEnabled);
+        toggle.Changed += SetAudio;
     }
 
     protected override void Update()
@@ -39,7 +47,7 @@ public sealed class HUDSettingsAudio : Component
     {
         audioEnabled = enable;
         StoredSettings.SetInt(AudioEnabledKey, enable ? 1 : 0);
-        if (audioToggle != null && audioToggle.IsOn != enable) audioToggle.IsOn = enable;
+        audioToggle?.SetIsOnWithoutNotify(enable);
         var audio = AudioManager.Instance;
         if (audio == null) return;
         audio.Muted = !enable;

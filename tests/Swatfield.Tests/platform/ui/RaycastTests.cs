@@ -58,6 +58,23 @@ public sealed class RaycastTests
         Assert.Equal(new Graphic[] { later, badge, card, back }, hits);
     }
 
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(1f, 0f)]
+    [InlineData(0f, 0f)]
+    public void Raycast_MissesAnElementShrunkToNothing_WhereverThePointIs(float scaleX, float scaleY)
+    {
+        using var ui = TestScene.Ui();
+        var back = ui.Panel("back", 0, 0, 1080, 1920);
+        var shrunk = ui.Panel("shrunk", 100, 100, 200, 200);
+        shrunk.Transform.LocalScale = new Vector3(scaleX, scaleY, 1f);
+
+        foreach (var point in new[] { new Vector2(100, 100), new Vector2(200, 200), new Vector2(900, 1500) })
+            Assert.Equal(new Graphic[] { back }, ui.Hits(ui.ScreenPoint(point.X, point.Y)));
+        shrunk.Transform.LocalScale = Vector3.One;
+        Assert.Equal(new Graphic[] { shrunk, back }, ui.Hits(ui.ScreenPoint(200, 200)));
+    }
+
     [Fact]
     public void Raycast_HigherSortOrderCanvasIsHitFirst()
     {
