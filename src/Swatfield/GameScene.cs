@@ -20,6 +20,7 @@ using Swatfield.Run.Swing;
 using Swatfield.Services.Settings;
 using Swatfield.World.Chunks;
 using Swatfield.World.Debug;
+using Swatfield.World.Destruction;
 using Swatfield.World.Distance;
 
 namespace Swatfield;
@@ -77,6 +78,7 @@ public static class GameScene
         DistanceMarkers.Build(world.Transform);
         Border(world.Transform, -BorderX);
         Border(world.Transform, BorderX);
+        DestructionBuilder.Build(world.Transform, ball);
 
         Sun();
 

@@ -10,6 +10,7 @@ using Swatfield.Run.Flight;
 using Swatfield.Run.Meter;
 using Swatfield.Run.Swing;
 using Swatfield.World.Chunks;
+using Swatfield.World.Destruction;
 using Swatfield.World.Distance;
 
 namespace Swatfield.Run.Flow;
@@ -105,6 +106,7 @@ public static class RunFlow
             ball.isOnFire = true;
             ball.canDestroy = true;
         }
+        DestructionManager.Instance?.EnableDestruction();
         Haptics.Vibrate(HapticStrength.Heavy);
         AudioManager.Instance?.Play("PerfectHit");
     }
@@ -125,6 +127,7 @@ public static class RunFlow
     public static void DestructionEnded(Ball ball)
     {
         Moment(nameof(DestructionEnded));
+        DestructionManager.Instance?.DisableDestruction();
     }
 
     /// <summary>The ball has come to rest for the first time this run.</summary>
@@ -171,6 +174,7 @@ public static class RunFlow
         HUDPanel.instance?.UpdateProgressBar();
         HUDPanel.instance?.Reset();
         ChunksManager.Instance?.Reset();
+        DestructionManager.Instance?.Reset();
         distance.HideCurrentMarker();
         UpgradePanel.instance?.Refresh();
         GC.Collect();
