@@ -22,6 +22,7 @@ using Swatfield.Services.Leaderboards;
 using Swatfield.Services.Settings;
 using Swatfield.World.Chunks;
 using Swatfield.World.Debug;
+using Swatfield.World.Destruction;
 using Swatfield.World.Distance;
 
 namespace Swatfield;
@@ -81,6 +82,7 @@ public static class GameScene
         DistanceMarkers.Build(world.Transform);
         Border(world.Transform, -BorderX);
         Border(world.Transform, BorderX);
+        DestructionBuilder.Build(world.Transform, ball);
 
         Sun();
 

@@ -8,6 +8,7 @@ using Swatfield.Run.Flight;
 using Swatfield.Run.Flow;
 using Swatfield.Run.Swing;
 using Swatfield.World.Chunks;
+using Swatfield.World.Destruction;
 using Swatfield.World.Distance;
 
 namespace Swatfield.Bench;
@@ -151,6 +152,7 @@ internal sealed class AutoplayVerb : IBenchVerb
             json.WriteString("soft", Currency.instance?.GetCurrency().ValueStringDown ?? "");
             json.WriteString("gems", HardCurrency.instance?.HardCurrencyValue.ValueStringDown ?? "");
             json.WriteNumber("level", BalanceSettings.ActiveSettings.levelingProperties.GetCurrentLevel());
+            json.WriteNumber("smashed", DestructionManager.Instance?.SmashedLastRun ?? 0);
             json.WriteNumber("gameSeconds", Math.Round(gameSeconds, 2));
             json.WriteNumber("wallMs", Math.Round(wallMs, 1));
             json.WriteEndObject();

@@ -11,7 +11,7 @@ namespace Swatfield.Platform.Core;
 /// The platform's process-wide state, all of it in one place: what a session leaves behind in statics after its engine
 /// has quit. <see cref="Reset"/> puts every piece back as it is at launch, so the next engine in the same process
 /// (a test, a tool run) starts from nothing. Caches that only hold what can be rebuilt the same way (the engine's
-/// phase table, synthesized sounds, the explosion piece mesh) and change counters that are only compared
+/// phase table, synthesized sounds, the pieces cut from breakable meshes) and change counters that are only compared
 /// (transform edits, friction edits) are kept.
 /// </summary>
 public static class PlatformGlobals

@@ -253,6 +253,8 @@ public sealed class ParticleSystem : Component
             if (playing) return;
         }
         if (playing && emitting) return;
+        // A fresh start emits from where the emitter is now, not along a line from where it last played.
+        hasLastEmitterPosition = false;
         playing = emitting = true;
         cycleTime = 0f;
         emitDebt = 0f;

@@ -61,6 +61,9 @@ internal static class BeachChunk
         ChunkKit.AddProp(chunk, BeachProps.Umbrella, new Vector3(-4f, 0f, 52f), 10f);
         ChunkKit.AddProp(chunk, BeachProps.Sandcastle, new Vector3(4f, 0f, 8f), 15f);
         ChunkKit.AddProp(chunk, BeachProps.Sandcastle, new Vector3(-2f, 0f, 44f), -20f);
+        // In the ball's lane, where a burning ball rolls into them.
+        ChunkKit.AddProp(chunk, BeachProps.Sandcastle, new Vector3(0.3f, 0f, 25f), 10f);
+        ChunkKit.AddProp(chunk, BeachProps.Umbrella, new Vector3(-0.4f, 0f, 40f), 30f);
         ChunkKit.AddProp(chunk, BeachProps.Buoy, new Vector3(24f, 0f, 9f));
         ChunkKit.AddProp(chunk, BeachProps.Buoy, new Vector3(27f, 0f, 24f));
         ChunkKit.AddProp(chunk, BeachProps.Buoy, new Vector3(23.5f, 0f, 39f));

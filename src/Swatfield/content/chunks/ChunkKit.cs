@@ -2,6 +2,7 @@ using System.Numerics;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Physics;
 using Swatfield.Platform.Render;
+using Swatfield.World.Destruction;
 
 namespace Swatfield.Content.Chunks;
 
@@ -99,6 +100,8 @@ internal static class ChunkKit
             Center = bounds.Center,
             Size = bounds.Size + new Vector3(TriggerMargin),
         });
+        // Every prop carries one; lamp posts, benches and large trees decide for themselves to stay solid.
+        obj.AddComponent<Destructible>();
         return obj;
     }
 

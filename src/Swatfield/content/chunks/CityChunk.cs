@@ -67,6 +67,8 @@ internal static class CityChunk
         ChunkKit.AddProp(chunk, StreetProps.Hydrant, new Vector3(8f, 0f, 24f));
         ChunkKit.AddProp(chunk, StreetProps.Bin, new Vector3(-9.5f, 0f, 57f));
         ChunkKit.AddProp(chunk, NatureProps.TreeRound, new Vector3(-10.2f, 0f, 6f));
+        // In the ball's lane beyond the taxi, where a burning ball rolls into it.
+        ChunkKit.AddProp(chunk, StreetProps.Bin, new Vector3(-0.2f, 0f, 54f));
 
         for (var i = 0; i < 4; i++)
         {

@@ -60,6 +60,8 @@ internal static class CountrysideChunk
         ChunkKit.AddProp(chunk, YardProps.Haybale, new Vector3(-9f, 0f, 47f), -15f);
         ChunkKit.AddProp(chunk, YardProps.Haybale, new Vector3(1.5f, 0f, 56f), 90f);
         ChunkKit.AddProp(chunk, YardProps.Tractor, new Vector3(11f, 0f, 44f), 160f);
+        // In the ball's lane, where a burning ball rolls into it.
+        ChunkKit.AddProp(chunk, YardProps.Haybale, new Vector3(0.1f, 0f, 30f), 5f);
         ChunkKit.AddProp(chunk, NatureProps.TreeLarge, new Vector3(-16f, 0f, 26f), 200f);
 
         for (var i = 0; i < 8; i++)

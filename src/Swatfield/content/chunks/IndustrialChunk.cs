@@ -59,6 +59,9 @@ internal static class IndustrialChunk
         ChunkKit.AddProp(chunk, YardProps.Crate, new Vector3(3f, 0f, 7f), 20f);
         ChunkKit.AddProp(chunk, YardProps.Crate, new Vector3(-10f, 0f, 27f), -10f);
         ChunkKit.AddProp(chunk, YardProps.Crate, new Vector3(-2f, 0f, 55f), 45f);
+        // In the ball's lane, where a burning ball rolls into them.
+        ChunkKit.AddProp(chunk, YardProps.Crate, new Vector3(0.2f, 0f, 33f), 15f);
+        ChunkKit.AddProp(chunk, YardProps.Barrel, new Vector3(-0.2f, 0f, 14f));
 
         for (var i = 0; i < 8; i++)
             ChunkKit.AddPickupSlot(chunk, i % 2 == 0 ? 1.5f : -1.5f, 4f + i * 7f);

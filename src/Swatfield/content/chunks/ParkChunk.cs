@@ -58,6 +58,9 @@ internal static class ParkChunk
         ChunkKit.AddProp(chunk, NatureProps.TreeRound, new Vector3(11f, 0f, 37f), 200f);
         ChunkKit.AddProp(chunk, NatureProps.TreeSmall, new Vector3(-12f, 0f, 54f));
         ChunkKit.AddProp(chunk, NatureProps.Bush, new Vector3(-5f, 0f, 9f), 90f);
+        // In the ball's lane, where a burning ball rolls into them.
+        ChunkKit.AddProp(chunk, NatureProps.Bush, new Vector3(0.3f, 0f, 33f), 20f);
+        ChunkKit.AddProp(chunk, NatureProps.TreeSmall, new Vector3(-0.3f, 0f, 51f));
         ChunkKit.AddProp(chunk, StreetProps.Bench, new Vector3(PathX(12f) + 2.8f, 0f, 12f), -90f);
         ChunkKit.AddProp(chunk, StreetProps.Bench, new Vector3(PathX(24f) - 2.8f, 0f, 24f), 90f);
         ChunkKit.AddProp(chunk, StreetProps.Lamp, new Vector3(PathX(4f) - 2.4f, 0f, 4f), 90f);

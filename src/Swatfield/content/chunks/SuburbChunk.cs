@@ -72,6 +72,9 @@ internal static class SuburbChunk
         ChunkKit.AddProp(chunk, NatureProps.TreeRound, new Vector3(9.5f, 0f, 19f));
         ChunkKit.AddProp(chunk, NatureProps.TreeRound, new Vector3(-9.5f, 0f, 24f), 70f);
         ChunkKit.AddProp(chunk, NatureProps.TreeLarge, new Vector3(-13f, 0f, 43f), 30f);
+        // In the ball's lane, where a burning ball rolls into them.
+        ChunkKit.AddProp(chunk, StreetProps.Car, new Vector3(0.6f, 0f, 36f), -6f);
+        ChunkKit.AddProp(chunk, StreetProps.Bin, new Vector3(-0.3f, 0f, 15f));
 
         for (var i = 0; i < 8; i++)
             ChunkKit.AddPickupSlot(chunk, i % 2 == 0 ? -2f : 2f, 4f + i * 7f);

@@ -12,6 +12,7 @@ using Swatfield.Run.Swing;
 using Swatfield.Services.Leaderboards;
 using Swatfield.Services.Settings;
 using Swatfield.World.Chunks;
+using Swatfield.World.Destruction;
 using Swatfield.World.Distance;
 
 namespace Swatfield.Run.Flow;
@@ -107,6 +108,7 @@ public static class RunFlow
             ball.isOnFire = true;
             ball.canDestroy = true;
         }
+        DestructionManager.Instance?.EnableDestruction();
         Vibration.Vibrate(VibrationType.Heavy);
         AudioManager.Instance?.Play("PerfectHit");
     }
@@ -127,6 +129,7 @@ public static class RunFlow
     public static void DestructionEnded(Ball ball)
     {
         Moment(nameof(DestructionEnded));
+        DestructionManager.Instance?.DisableDestruction();
     }
 
     /// <summary>The ball has come to rest for the first time this run.</summary>
@@ -174,6 +177,7 @@ public static class RunFlow
         HUDPanel.instance?.UpdateProgressBar();
         HUDPanel.instance?.Reset();
         ChunksManager.Instance?.Reset();
+        DestructionManager.Instance?.Reset();
         distance.HideCurrentMarker();
         RateUs.instance?.OnRateRequest();
         UpgradePanel.instance?.Refresh();

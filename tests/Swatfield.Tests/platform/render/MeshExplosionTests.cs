@@ -57,7 +57,7 @@ public sealed class MeshExplosionTests : IDisposable
     }
 
     [Fact]
-    public void Pieces_FadeThenRemoveTheirObject()
+    public void Pieces_FadeThenSwitchTheirObjectOffForTheNextExplosion()
     {
         var (host, explosion) = Make();
         var holder = explosion.Explode()!;
@@ -67,7 +67,15 @@ public sealed class MeshExplosionTests : IDisposable
         host.RunSeconds(0.35);
         Assert.InRange(pieces.Presence, 0.01f, 0.99f);
         host.RunSeconds(0.4);
-        Assert.True(holder.IsDestroyed);
+        Assert.False(holder.ActiveSelf);
+        Assert.False(pieces.IsPlaying);
+        Assert.False(holder.IsDestroyed);
+
+        var again = explosion.Explode();
+        Assert.Same(holder, again);
+        Assert.True(holder.ActiveSelf);
+        Assert.Equal(1f, pieces.Presence);
+        Assert.Equal(12, pieces.Count);
     }
 
     [Fact]

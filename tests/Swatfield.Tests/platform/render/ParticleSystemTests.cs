@@ -183,6 +183,38 @@ public sealed class ParticleSystemTests : IDisposable
         Assert.Equal(expectedWorldX, world.X, 4);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void PlayingAgainElsewhere_EmitsThereAndNotAlongTheWayFromTheLastPlace(bool moving)
+    {
+        var (host, p) = Make(static s =>
+        {
+            s.SimulationSpace = ParticleSimulationSpace.World;
+            s.Shape = ParticleShape.Point;
+            s.EmissionRate = 600f;
+        }, playOnAwake: false);
+        p.Play(withChildren: false);
+        host.Step();
+        p.Stop(withChildren: false, clear: true);
+        p.Transform.Position = new Vector3(50f, 0f, 0f);
+        if (moving)
+        {
+            // A moving emitter that plays on lays its stream along its way, as before.
+            p.Play(withChildren: false);
+            host.Step();
+            p.Transform.Position = new Vector3(60f, 0f, 0f);
+            p.Clear(withChildren: false);
+            host.Step();
+            Assert.Contains(p.Particles.ToArray(), q => q.Position.X is > 50.5f and < 59.5f);
+            return;
+        }
+        p.Play(withChildren: false);
+        host.Step();
+        Assert.True(p.ParticleCount > 0);
+        Assert.All(p.Particles.ToArray(), q => Assert.Equal(50f, q.Position.X, 3));
+    }
+
     [Fact]
     public void Gravity_PullsParticlesDownByItsModifier()
     {
