@@ -21,6 +21,7 @@ using Swatfield.Services.Settings;
 using Swatfield.World.Chunks;
 using Swatfield.World.Debug;
 using Swatfield.World.Distance;
+using Swatfield.World.Pickups;
 
 namespace Swatfield;
 
@@ -77,6 +78,7 @@ public static class GameScene
         DistanceMarkers.Build(world.Transform);
         Border(world.Transform, -BorderX);
         Border(world.Transform, BorderX);
+        PickupsBuilder.Build();
 
         Sun();
 
@@ -85,6 +87,7 @@ public static class GameScene
         var hud = GameHud.Build(meter.minAngle, meter.maxAngle, meter.minPerfectAngle, meter.maxPerfectAngle);
         new SceneObject("ForceMeter").AddComponent(new ForceMeter { pointer = hud.MeterPointer });
         currency.totalCurrencyText = hud.SoftCounter;
+        WalletFlyUps.Build(hud.Canvas.Transform);
         batter.PerfectText = hud.PerfectText;
         EconomyScreens.Build(hud, versions[0].data.upgradeData.Upgrades);
         FadeScreen.Create();

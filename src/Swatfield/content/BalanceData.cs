@@ -187,6 +187,10 @@ public static class BalanceData
         ],
     };
 
+    private static SceneObject Coin => PickupModels.Build(PickupModels.Coin);
+    private static SceneObject Gem => PickupModels.Build(PickupModels.Gem);
+    private static SceneObject Bouncer => PickupModels.Build(PickupModels.Bouncer);
+
     private static _PickupProperties Pickups() => new()
     {
         GroundPickupInterval = 3,
@@ -196,8 +200,8 @@ public static class BalanceData
         AirPickupMinimumDistancePerfect = 8,
         AirPickupMinimumHeight = 3,
         AirPickupMax = 5,
-        GroundPickups = [],
-        AirPickups = [],
+        GroundPickups = [Coin, Coin, Coin, Gem, Bouncer],
+        AirPickups = [Coin, Coin, Gem],
         enableBouncerPickup = true,
         enableSoftCurrencyPickup = true,
         bouncerPickupProperties = new _BouncerPickupProperties { bounceAngle = 55f, bounceStrength = 900f },

@@ -2,6 +2,7 @@ using System.Numerics;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Physics;
 using Swatfield.Platform.Render;
+using Swatfield.World.Pickups;
 
 namespace Swatfield.Content.Chunks;
 
@@ -108,6 +109,7 @@ internal static class ChunkKit
         var slots = chunk.Transform.Find(PickupSlotsName)!;
         var slot = SceneObject.CreateTemplate(PickupSlotName, slots);
         slot.Transform.LocalPosition = new Vector3(x, 0f, z);
+        slot.AddComponent<GroundPickup>();
     }
 
     /// <summary>A row of pickup slots along z from <paramref name="z0"/> to <paramref name="z1"/> at <paramref name="x"/>.</summary>

@@ -11,6 +11,7 @@ using Swatfield.Run.Meter;
 using Swatfield.Run.Swing;
 using Swatfield.World.Chunks;
 using Swatfield.World.Distance;
+using Swatfield.World.Pickups;
 
 namespace Swatfield.Run.Flow;
 
@@ -59,6 +60,7 @@ public static class RunFlow
         var pitchTime = batter.StartPitch();
         CameraMovement.Instance?.SetCameraToBase();
         ForceMeter.Instance?.Pause();
+        PickupManager.Instance?.OnGameStart();
         SocialSdk.ShowCommunityButton();
         return pitchTime;
     }
@@ -113,6 +115,11 @@ public static class RunFlow
     public static void FirstStepAfterLaunch(Ball ball)
     {
         Moment(nameof(FirstStepAfterLaunch));
+        var pickups = PickupManager.Instance;
+        if (pickups == null) return;
+        pickups.pos = ball.rigid.Position;
+        pickups.vel = ball.rigid.Velocity;
+        pickups.isDirty = true;
     }
 
     /// <summary>A tap during the run has made the ball jump.</summary>
@@ -171,8 +178,10 @@ public static class RunFlow
         HUDPanel.instance?.UpdateProgressBar();
         HUDPanel.instance?.Reset();
         ChunksManager.Instance?.Reset();
+        PickupManager.Instance?.InitializeAvailableTypes();
         distance.HideCurrentMarker();
         UpgradePanel.instance?.Refresh();
+        if (PickupManager.Instance is { Enabled: true } pickups) pickups.OnGameEnd();
         GC.Collect();
     }
 

@@ -5,6 +5,7 @@ using Swatfield.Platform.Core;
 using Swatfield.Platform.Physics;
 using Swatfield.Platform.Render;
 using Swatfield.Tests.Fixture;
+using Swatfield.World.Pickups;
 
 namespace Swatfield.Tests.Content.Chunks;
 
@@ -98,7 +99,7 @@ public sealed class ChunkTemplateTests
         foreach (var slot in slots.Children)
         {
             Assert.Equal("PickupSlot", slot.SceneObject.Name);
-            Assert.Empty(slot.SceneObject.Components);
+            Assert.IsType<GroundPickup>(Assert.Single(slot.SceneObject.Components));
             Assert.InRange(MathF.Abs(slot.LocalPosition.X), 0f, ChunkLayout.FieldHalfWidth);
         }
     }
