@@ -74,7 +74,8 @@ internal static class SuburbChunk
         ChunkKit.AddProp(chunk, NatureProps.TreeLarge, new Vector3(-13f, 0f, 43f), 30f);
 
         for (var i = 0; i < 8; i++)
-            ChunkKit.AddPickupSlot(chunk, i % 2 == 0 ? -2f : 2f, 4f + i * 7f);
+            ChunkKit.AddPickupSlotIfClear(chunk, i % 2 == 0 ? -2f : 2f, 4f + i * 7f);
+        ChunkKit.AddPickupLanes(chunk);
         return chunk;
     }
 

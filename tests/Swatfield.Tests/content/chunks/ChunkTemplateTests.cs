@@ -104,6 +104,19 @@ public sealed class ChunkTemplateTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void PickupSlots_LieClearOfPropsAndSolids_MostOfThemNearTheCentreLine(string name)
+    {
+        var chunk = ChunkTemplates.Build(name);
+        var slots = chunk.Transform.Find("PickupSlots")!.Children;
+
+        Assert.All(slots, s => Assert.True(ChunkKit.ClearForPickup(chunk, s.LocalPosition.X, s.LocalPosition.Z, ofSlots: false),
+            name + ": the slot at " + s.LocalPosition + " stands in a prop or a solid"));
+        var central = slots.Count(s => MathF.Abs(s.LocalPosition.X) <= 5f);
+        Assert.True(central >= 10, name + " has only " + central + " slots near the centre line");
+    }
+
     [Fact]
     public void Chunks_TogetherHoldTheUnbreakablePropsAndSomethingToSmash()
     {
