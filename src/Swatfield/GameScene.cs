@@ -24,6 +24,7 @@ using Swatfield.World.Chunks;
 using Swatfield.World.Debug;
 using Swatfield.World.Destruction;
 using Swatfield.World.Distance;
+using Swatfield.World.Pickups;
 
 namespace Swatfield;
 
@@ -83,6 +84,7 @@ public static class GameScene
         Border(world.Transform, -BorderX);
         Border(world.Transform, BorderX);
         DestructionBuilder.Build(world.Transform, ball);
+        PickupsBuilder.Build();
 
         Sun();
 
@@ -91,6 +93,7 @@ public static class GameScene
         var hud = GameHud.Build(meter.minAngle, meter.maxAngle, meter.minPerfectAngle, meter.maxPerfectAngle);
         new SceneObject("ForceMeter").AddComponent(new ForceMeter { pointer = hud.MeterPointer });
         currency.totalCurrencyText = hud.SoftCounter;
+        WalletFlyUps.Build(hud.Canvas.Transform);
         batter.PerfectText = hud.PerfectText;
         EconomyScreens.Build(hud, versions[0].data.upgradeData.Upgrades, versions[0].data.pickupProperties.pickupUpgradeProperties);
         DebugPanelBuilder.Build(hud.Canvas);

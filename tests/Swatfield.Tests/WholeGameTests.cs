@@ -23,6 +23,12 @@ public sealed class WholeGameTests
         var startMoney = Currency.instance!.GetCurrency();
         Assert.Equal(BalanceSettings.ActiveSettings.generalSettings.StartMoney, startMoney.ToInt());
 
+        // Coins picked up in flight pay into the wallet as they are taken; the run's pay comes on top when it stops.
+        Value? atStop = null;
+        RunFlow.Observer = moment =>
+        {
+            if (moment == nameof(RunFlow.Stopped)) atStop = Currency.instance!.GetCurrency();
+        };
         game.SwingStraight();
         Assert.True(game.Batter.CanSwing.GetBit(eCanSwing.NoIsSwinging));
         Assert.False(game.Ball.isActive);
@@ -46,7 +52,8 @@ public sealed class WholeGameTests
         // The pay reaches the wallet at once (the counter shows it later) and its stored keys follow.
         var pay = distance * BalanceSettings.ActiveSettings.generalSettings.CurrencyPerDistanceGained * game.Batter.runProperties.batCurrencyGain;
         var wallet = Currency.instance.GetCurrency();
-        Assert.Equal(startMoney.ToFloat() + pay, wallet.ToFloat(), 0);
+        Assert.True(atStop >= startMoney);
+        Assert.Equal(atStop!.Value.ToFloat() + pay, wallet.ToFloat(), 0);
         var stored = new Value { value = SaveStore.GetDouble("currency") };
         stored.coreExponent = SaveStore.GetLong("currencyExpo");
         Assert.Equal(wallet.ToFloat(), stored.ToFloat(), 2);

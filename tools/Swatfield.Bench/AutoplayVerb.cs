@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text.Json;
 using Swatfield.Economy.Balance;
 using Swatfield.Economy.Wallets;
+using Swatfield.Platform.Audio;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Hosts;
 using Swatfield.Run.Flight;
@@ -10,6 +11,7 @@ using Swatfield.Run.Swing;
 using Swatfield.World.Chunks;
 using Swatfield.World.Destruction;
 using Swatfield.World.Distance;
+using Swatfield.World.Pickups;
 
 namespace Swatfield.Bench;
 
@@ -33,7 +35,7 @@ internal sealed class AutoplayVerb : IBenchVerb
 
     public string Name => "autoplay";
 
-    public string Usage => "--runs N --data DIR [--seed S] [--frame-ms MS] [--warmup W] [--buy-upgrades] [--perfect]   play N runs headless with the bot; one JSON line per run; --warmup: play W runs first that the summary leaves out (steady speed, once the JIT has optimised the game); --buy-upgrades: after each run, buy the cheapest affordable upgrade";
+    public string Usage => "--runs N --data DIR [--seed S] [--frame-ms MS] [--warmup W] [--buy-upgrades] [--perfect]   play N runs headless with the bot; one JSON line per run; --warmup: play W runs first that the summary leaves out (steady speed, once the JIT has optimised the game); --buy-upgrades: after each run, buy the cheapest affordable upgrade and the cheapest affordable pickup upgrade";
 
     public int Run(BenchOptions options)
     {
@@ -57,7 +59,13 @@ internal sealed class AutoplayVerb : IBenchVerb
                 Console.Error.WriteLine("autoplay: the game scene never became ready");
                 return 1;
             }
-            if (bot == null && SceneUp()) bot = new AutoplayBot((int)seed.Value, BalanceSettings.ActiveSettings.forceMeter.duration, options.Has("perfect"), buyer);
+            if (bot == null && SceneUp())
+            {
+                bot = new AutoplayBot((int)seed.Value, BalanceSettings.ActiveSettings.forceMeter.duration, options.Has("perfect"), buyer);
+                // The game builds every sound when its audio starts; with no audio device here each would be built
+                // when first played, in the middle of a flight, and counted as that flight's allocations.
+                foreach (var name in SoundSynth.Names) SoundSynth.Get(name);
+            }
             if (bot != null) Send(host, bot.TakeStartPrompts());
             host.Step();
         }
@@ -117,6 +125,7 @@ internal sealed class AutoplayVerb : IBenchVerb
             json.WriteNumber("allocatedBytesPerFlightFrame", flightFrames == 0 ? 0 : Math.Round(flightBytes / (double)flightFrames, 2));
             json.WriteNumber("flightFrames", flightFrames);
             json.WriteNumber("upgradesBought", bot.UpgradesBought);
+            if (buyer != null) json.WriteNumber("pickupUpgradesBought", buyer.PickupUpgradesBought);
             json.WriteEndObject();
         }
         output.WriteByte((byte)'\n');
@@ -152,6 +161,12 @@ internal sealed class AutoplayVerb : IBenchVerb
             json.WriteString("soft", Currency.instance?.GetCurrency().ValueStringDown ?? "");
             json.WriteString("gems", HardCurrency.instance?.HardCurrencyValue.ValueStringDown ?? "");
             json.WriteNumber("level", BalanceSettings.ActiveSettings.levelingProperties.GetCurrentLevel());
+            var pickups = PickupManager.Instance?.LastRun ?? default;
+            json.WriteNumber("coins", pickups.Coins);
+            json.WriteNumber("gemsPicked", pickups.Gems);
+            json.WriteNumber("bouncers", pickups.Bouncers);
+            json.WriteNumber("groundPlaced", pickups.GroundPlaced);
+            json.WriteNumber("airPlaced", pickups.AirPlaced);
             json.WriteNumber("smashed", DestructionManager.Instance?.SmashedLastRun ?? 0);
             json.WriteNumber("gameSeconds", Math.Round(gameSeconds, 2));
             json.WriteNumber("wallMs", Math.Round(wallMs, 1));

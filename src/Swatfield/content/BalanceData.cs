@@ -187,17 +187,23 @@ public static class BalanceData
         ],
     };
 
+    private static SceneObject Coin => PickupModels.Build(PickupModels.Coin);
+    private static SceneObject Gem => PickupModels.Build(PickupModels.Gem);
+    private static SceneObject Bouncer => PickupModels.Build(PickupModels.Bouncer);
+
     private static _PickupProperties Pickups() => new()
     {
+        // A normal hit meets a handful: two or three on its short arc and one or two where it rolls out; a perfect
+        // hit's long arc carries a trail of ten. A quarter of what floats on the arc is a gem.
         GroundPickupInterval = 3,
-        AirPickupInterval = 4,
-        AirPickupStartDistance = 30,
-        AirPickupMinimumDistance = 12,
-        AirPickupMinimumDistancePerfect = 8,
-        AirPickupMinimumHeight = 3,
-        AirPickupMax = 5,
-        GroundPickups = [],
-        AirPickups = [],
+        AirPickupInterval = 1,
+        AirPickupStartDistance = 15,
+        AirPickupMinimumDistance = 10,
+        AirPickupMinimumDistancePerfect = 6,
+        AirPickupMinimumHeight = 2,
+        AirPickupMax = 10,
+        GroundPickups = [Coin, Coin, Coin, Coin, Gem, Bouncer, Bouncer],
+        AirPickups = [Coin, Coin, Coin, Gem],
         enableBouncerPickup = true,
         enableSoftCurrencyPickup = true,
         bouncerPickupProperties = new _BouncerPickupProperties { bounceAngle = 55f, bounceStrength = 900f },

@@ -69,7 +69,8 @@ internal static class BeachChunk
         ChunkKit.AddProp(chunk, BeachProps.Buoy, new Vector3(23.5f, 0f, 39f));
 
         for (var i = 0; i < 8; i++)
-            ChunkKit.AddPickupSlot(chunk, i % 2 == 0 ? -3f : 3f, 3f + i * 7.5f);
+            ChunkKit.AddPickupSlotIfClear(chunk, i % 2 == 0 ? -3f : 3f, 3f + i * 7.5f);
+        ChunkKit.AddPickupLanes(chunk);
         return chunk;
     }
 

@@ -3,6 +3,7 @@ using Swatfield.Platform.Core;
 using Swatfield.Platform.Physics;
 using Swatfield.Platform.Render;
 using Swatfield.World.Destruction;
+using Swatfield.World.Pickups;
 
 namespace Swatfield.Content.Chunks;
 
@@ -111,7 +112,60 @@ internal static class ChunkKit
         var slots = chunk.Transform.Find(PickupSlotsName)!;
         var slot = SceneObject.CreateTemplate(PickupSlotName, slots);
         slot.Transform.LocalPosition = new Vector3(x, 0f, z);
+        slot.AddComponent<GroundPickup>();
     }
+
+    /// <summary>
+    /// Lanes of pickup slots where the ball rolls and bounces: one on the centre line every
+    /// <see cref="LaneSpacing"/> units, and one on either side at <see cref="SideLaneX"/>, staggered. A slot that would
+    /// stand within <see cref="SlotClearance"/> of a prop, a solid or a slot already there is left out. Call it last.
+    /// </summary>
+    public static void AddPickupLanes(SceneObject chunk)
+    {
+        for (var z = LaneSpacing * 0.5f; z < ChunkLayout.Length; z += LaneSpacing) AddPickupSlotIfClear(chunk, 0f, z);
+        for (var z = LaneSpacing; z < ChunkLayout.Length; z += LaneSpacing * 2f)
+        {
+            AddPickupSlotIfClear(chunk, -SideLaneX, z);
+            AddPickupSlotIfClear(chunk, SideLaneX, z + LaneSpacing);
+        }
+    }
+
+    /// <summary>
+    /// True when (x, z) of <paramref name="chunk"/> is at least <see cref="SlotClearance"/> clear of its props and
+    /// solids, and of its slots unless <paramref name="ofSlots"/> is false.
+    /// </summary>
+    public static bool ClearForPickup(SceneObject chunk, float x, float z, bool ofSlots = true)
+    {
+        var point = new Vector3(x, 0f, z);
+        foreach (var prop in chunk.Transform.Find(PropsName)!.Children)
+        {
+            var mesh = prop.SceneObject.GetComponent<MeshRenderer>()?.Mesh;
+            if (mesh != null && Near(mesh.Bounds.Transformed(prop.LocalMatrix), point)) return false;
+        }
+        foreach (var box in chunk.Transform.Find(CollidersName)!.SceneObject.GetComponents<BoxCollider>())
+            if (Near(new Bounds(box.Center, box.Size), point)) return false;
+        if (!ofSlots) return true;
+        foreach (var slot in chunk.Transform.Find(PickupSlotsName)!.Children)
+        {
+            var d = slot.LocalPosition - point;
+            if (d.X * d.X + d.Z * d.Z < SlotClearance * SlotClearance) return false;
+        }
+        return true;
+    }
+
+    private const float LaneSpacing = 6f;
+    private const float SideLaneX = 4.5f;
+    private const float SlotClearance = 1.8f;
+
+    /// <summary>A pickup slot at (x, z), unless that is too near a prop, a solid or another slot.</summary>
+    public static void AddPickupSlotIfClear(SceneObject chunk, float x, float z)
+    {
+        if (ClearForPickup(chunk, x, z)) AddPickupSlot(chunk, x, z);
+    }
+
+    private static bool Near(Bounds bounds, Vector3 point) =>
+        point.X > bounds.Min.X - SlotClearance && point.X < bounds.Max.X + SlotClearance
+        && point.Z > bounds.Min.Z - SlotClearance && point.Z < bounds.Max.Z + SlotClearance;
 
     /// <summary>A row of pickup slots along z from <paramref name="z0"/> to <paramref name="z1"/> at <paramref name="x"/>.</summary>
     public static void AddPickupRow(SceneObject chunk, float x, float z0, float z1, int count)

@@ -72,9 +72,10 @@ internal static class CityChunk
 
         for (var i = 0; i < 4; i++)
         {
-            ChunkKit.AddPickupSlot(chunk, -2f, 6f + i * 14f);
-            ChunkKit.AddPickupSlot(chunk, 2f, 13f + i * 14f);
+            ChunkKit.AddPickupSlotIfClear(chunk, -2f, 6f + i * 14f);
+            ChunkKit.AddPickupSlotIfClear(chunk, 2f, 13f + i * 14f);
         }
+        ChunkKit.AddPickupLanes(chunk);
         return chunk;
     }
 

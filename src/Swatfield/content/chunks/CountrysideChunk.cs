@@ -65,7 +65,8 @@ internal static class CountrysideChunk
         ChunkKit.AddProp(chunk, NatureProps.TreeLarge, new Vector3(-16f, 0f, 26f), 200f);
 
         for (var i = 0; i < 8; i++)
-            ChunkKit.AddPickupSlot(chunk, i % 2 == 0 ? -1.8f : 1.8f, 3.5f + i * 7.2f);
+            ChunkKit.AddPickupSlotIfClear(chunk, i % 2 == 0 ? -1.8f : 1.8f, 3.5f + i * 7.2f);
+        ChunkKit.AddPickupLanes(chunk);
         return chunk;
     }
 

@@ -64,7 +64,8 @@ internal static class IndustrialChunk
         ChunkKit.AddProp(chunk, YardProps.Barrel, new Vector3(-0.2f, 0f, 14f));
 
         for (var i = 0; i < 8; i++)
-            ChunkKit.AddPickupSlot(chunk, i % 2 == 0 ? 1.5f : -1.5f, 4f + i * 7f);
+            ChunkKit.AddPickupSlotIfClear(chunk, i % 2 == 0 ? 1.5f : -1.5f, 4f + i * 7f);
+        ChunkKit.AddPickupLanes(chunk);
         return chunk;
     }
 

@@ -69,8 +69,9 @@ internal static class ParkChunk
         for (var i = 0; i < 8; i++)
         {
             var z = 4f + i * 7f;
-            ChunkKit.AddPickupSlot(chunk, PathX(z), z);
+            ChunkKit.AddPickupSlotIfClear(chunk, PathX(z), z);
         }
+        ChunkKit.AddPickupLanes(chunk);
         return chunk;
     }
 

@@ -77,7 +77,8 @@ internal static class SuburbChunk
         ChunkKit.AddProp(chunk, StreetProps.Bin, new Vector3(-0.3f, 0f, 15f));
 
         for (var i = 0; i < 8; i++)
-            ChunkKit.AddPickupSlot(chunk, i % 2 == 0 ? -2f : 2f, 4f + i * 7f);
+            ChunkKit.AddPickupSlotIfClear(chunk, i % 2 == 0 ? -2f : 2f, 4f + i * 7f);
+        ChunkKit.AddPickupLanes(chunk);
         return chunk;
     }
 

@@ -27,8 +27,10 @@ public sealed class Currency : Component
 
     public static Currency? instance => current.Live;
 
-    /// <summary>Picks the worth of soft-currency pickups.</summary>
-    public Random PickupRandom { get; set; } = new();
+    /// <summary>Picks the worth of soft-currency pickups; seeded, so the same play pays the same.</summary>
+    public Random PickupRandom { get; set; } = new(PickupSeed);
+
+    private const int PickupSeed = 17;
 
     /// <summary>Wakes before the game manager, whose first-launch grant must follow the load.</summary>
     public override int ExecutionOrder => -100;

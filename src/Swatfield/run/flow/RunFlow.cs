@@ -14,6 +14,7 @@ using Swatfield.Services.Settings;
 using Swatfield.World.Chunks;
 using Swatfield.World.Destruction;
 using Swatfield.World.Distance;
+using Swatfield.World.Pickups;
 
 namespace Swatfield.Run.Flow;
 
@@ -62,6 +63,7 @@ public static class RunFlow
         var pitchTime = batter.StartPitch();
         CameraMovement.Instance?.SetCameraToBase();
         ForceMeter.Instance?.Pause();
+        PickupManager.Instance?.OnGameStart();
         SocialSdk.ShowCommunityButton();
         return pitchTime;
     }
@@ -117,6 +119,11 @@ public static class RunFlow
     public static void FirstStepAfterLaunch(Ball ball)
     {
         Moment(nameof(FirstStepAfterLaunch));
+        var pickups = PickupManager.Instance;
+        if (pickups == null) return;
+        pickups.pos = ball.rigid.Position;
+        pickups.vel = ball.rigid.Velocity;
+        pickups.isDirty = true;
     }
 
     /// <summary>A tap during the run has made the ball jump.</summary>
@@ -178,9 +185,11 @@ public static class RunFlow
         HUDPanel.instance?.Reset();
         ChunksManager.Instance?.Reset();
         DestructionManager.Instance?.Reset();
+        PickupManager.Instance?.InitializeAvailableTypes();
         distance.HideCurrentMarker();
         RateUs.instance?.OnRateRequest();
         UpgradePanel.instance?.Refresh();
+        if (PickupManager.Instance is { Enabled: true } pickups) pickups.OnGameEnd();
         GC.Collect();
     }
 

@@ -1,6 +1,7 @@
 using Swatfield.Economy.Balance;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Storage;
+using Swatfield.World.Pickups;
 
 namespace Swatfield.World.PickupUpgrades;
 
@@ -83,6 +84,7 @@ public sealed class PickupUpgradeManager : Component
     public void IncreaseUpgradeLevel(PickupType type)
     {
         SetUpgradeLevel(type, GetCurrentUpgradeLevel(type) + 1);
+        PickupManager.Instance?.ResetCurrentPickups();
     }
 
     /// <summary>The track's data in the active balance version.</summary>

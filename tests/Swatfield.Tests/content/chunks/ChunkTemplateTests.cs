@@ -5,6 +5,7 @@ using Swatfield.Platform.Core;
 using Swatfield.Platform.Physics;
 using Swatfield.Platform.Render;
 using Swatfield.Tests.Fixture;
+using Swatfield.World.Pickups;
 
 namespace Swatfield.Tests.Content.Chunks;
 
@@ -98,9 +99,22 @@ public sealed class ChunkTemplateTests
         foreach (var slot in slots.Children)
         {
             Assert.Equal("PickupSlot", slot.SceneObject.Name);
-            Assert.Empty(slot.SceneObject.Components);
+            Assert.IsType<GroundPickup>(Assert.Single(slot.SceneObject.Components));
             Assert.InRange(MathF.Abs(slot.LocalPosition.X), 0f, ChunkLayout.FieldHalfWidth);
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void PickupSlots_LieClearOfPropsAndSolids_MostOfThemNearTheCentreLine(string name)
+    {
+        var chunk = ChunkTemplates.Build(name);
+        var slots = chunk.Transform.Find("PickupSlots")!.Children;
+
+        Assert.All(slots, s => Assert.True(ChunkKit.ClearForPickup(chunk, s.LocalPosition.X, s.LocalPosition.Z, ofSlots: false),
+            name + ": the slot at " + s.LocalPosition + " stands in a prop or a solid"));
+        var central = slots.Count(s => MathF.Abs(s.LocalPosition.X) <= 5f);
+        Assert.True(central >= 10, name + " has only " + central + " slots near the centre line");
     }
 
     [Fact]

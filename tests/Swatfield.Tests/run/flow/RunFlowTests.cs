@@ -26,9 +26,11 @@ public sealed class RunFlowTests
         var kept = heard.Where(order.Contains).ToList();
         Assert.Equal(order, kept);
         Assert.DoesNotContain(nameof(RunFlow.Fell), heard);
-        // The run's pay is earned between the report and the restart (the tutorial may top the wallet up later).
-        var paid = heard.IndexOf(nameof(RunFlow.CurrencyEarned));
-        Assert.InRange(paid, heard.IndexOf(nameof(RunFlow.ScoreReported)), heard.IndexOf(nameof(RunFlow.Restart)));
+        // The run's pay is earned between the report and the restart (coins picked up in flight pay earlier, and the
+        // tutorial may top the wallet up later).
+        var reported = heard.IndexOf(nameof(RunFlow.ScoreReported));
+        var paid = heard.FindIndex(reported, m => m == nameof(RunFlow.CurrencyEarned));
+        Assert.InRange(paid, reported, heard.IndexOf(nameof(RunFlow.Restart)));
     }
 
     [Fact]
