@@ -87,6 +87,7 @@ public static class GameScene
         currency.totalCurrencyText = hud.SoftCounter;
         batter.PerfectText = hud.PerfectText;
         EconomyScreens.Build(hud, versions[0].data.upgradeData.Upgrades);
+        CatalogueScreens.Build(hud, settings, versions[0].data.batProperties.Bats);
         FadeScreen.Create();
         StartCurtain.Create(StartupScenes.SplashColor);
     }

@@ -161,6 +161,7 @@ public static class GameSettingsData
             buyPrice = price,
             startsOwned = startsOwned,
             previewImage = Sprite.Rounded(24f),
+            previewModel = CharacterModels.BuildPreview(look),
             previewColor = look.Head is HeadStyle.Robot or HeadStyle.SpaceHelmet ? look.HeadColor : look.Shirt,
         };
     }

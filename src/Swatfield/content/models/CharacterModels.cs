@@ -58,6 +58,24 @@ public static class CharacterModels
         }
     }
 
+    /// <summary>The whole character standing as on the batter (its five parts at their holders), for its catalogue tile.</summary>
+    public static SceneObject BuildPreview(CharacterLook look)
+    {
+        var root = SceneObject.CreateTemplate(look.Name + "_preview");
+        Attach(root, BuildFeet(look), FeetHolder);
+        Attach(root, BuildBody(look), BodyHolder);
+        Attach(root, BuildHand(look, left: true), HandLeftHolder);
+        Attach(root, BuildHand(look, left: false), HandRightHolder);
+        Attach(root, CharacterHeads.Build(look), HeadHolder);
+        return root;
+    }
+
+    private static void Attach(SceneObject root, SceneObject part, Vector3 at)
+    {
+        part.Transform.SetParent(root.Transform, false);
+        part.Transform.LocalPosition = at;
+    }
+
     public static SceneObject BuildBody(CharacterLook look)
     {
         var b = new MeshBuilder();
