@@ -18,13 +18,15 @@ public static class CatalogueScreens
     public static HUDExpandedPanelExtra Build(HudParts hud, GameSettings settings, Bat[] bats)
     {
         var root = hud.Canvas.Transform;
-        var panel = CharacterPanelBuilder.Build(root, TopHUD.Instance, settings.characterProperties.characters, settings.ballProperties.balls, bats);
+        // Built before anything wakes: the top HUD is found in the scene rather than through its instance.
+        var topHud = hud.Canvas.SceneObject.Scene?.FindObjectOfType<TopHUD>(includeInactive: true);
+        var panel = CharacterPanelBuilder.Build(root, topHud, settings.characterProperties.characters, settings.ballProperties.balls, bats);
         var levels = LevelPanelBuilder.Build(root, LevelNames.Names);
         var prompts = root.Find("RunEndScreen");
         if (prompts != null)
         {
             var place = prompts.GetSiblingIndex();
-            var button = TopHUD.Instance?.characterHUD?.Transform;
+            var button = topHud?.characterHUD?.Transform;
             button?.SetSiblingIndex(place);
             panel.Transform.SetSiblingIndex(place + 1);
             levels.Transform.SetSiblingIndex(place + 2);

@@ -327,7 +327,9 @@ public sealed class HUDExpandedPanel : Component
         var movement = scroll.MovementType;
         scroll.MovementType = ScrollMovement.Unrestricted;
         scroll.StopMovement();
-        var position = -content.AnchoredPosition.Y;
+        var start = -content.AnchoredPosition.Y;
+        var position = start;
+        var startedAt = GameTime.UnscaledTime;
         stopScrollingTrigger = false;
         while (true)
         {
@@ -337,8 +339,9 @@ public sealed class HUDExpandedPanel : Component
                 content.AnchoredPosition = new Vector2(0f, -target);
                 break;
             }
-            var keep = MathF.Pow(ScrollRemainPerSecond, GameTime.UnscaledDeltaTime);
-            position = target + (position - target) * keep;
+            // The way left shrinks by the time since the start, not by frames, so every frame rate sees the same glide.
+            var keep = MathF.Pow(ScrollRemainPerSecond, (float)(GameTime.UnscaledTime - startedAt));
+            position = target + (start - target) * keep;
             content.AnchoredPosition = new Vector2(0f, -position);
             yield return WaitForEndOfFrame.Instance;
         }

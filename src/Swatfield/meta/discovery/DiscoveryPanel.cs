@@ -9,6 +9,7 @@ using Swatfield.Platform.Tweening;
 using Swatfield.Platform.Ui;
 using Swatfield.Run.Flow;
 using Swatfield.Run.Swing;
+using Swatfield.World.Levels;
 
 namespace Swatfield.Meta.Discovery;
 
@@ -197,7 +198,14 @@ public sealed class DiscoveryPanel : Component
     /// <summary>Closes the menu a bat celebration opened, unless the player has tapped a tile since it began.</summary>
     public void CloseIfUntouched()
     {
-        if (!menuInteraction) HUDExpandedPanelExtra.Instance?.DisableHUD();
+        if (menuInteraction) return;
+        // A level-up shown with the same opening holds the panel until it has played; the close waits for it.
+        if (LevelPanel.Instance is { isAnimating: true })
+        {
+            Invoke(nameof(CloseIfUntouched), 0.25f);
+            return;
+        }
+        HUDExpandedPanelExtra.Instance?.DisableHUD();
     }
 
     internal static OpenTab TabOf(PanelType type) => type switch
