@@ -175,13 +175,12 @@ public static class CharacterPanelBuilder
     {
         var image = UiBuilder.CreateImage(name, row, Color.White, Sprite.Rounded(40f));
         image.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(place * (TabWidth + 20f), 0f), new Vector2(TabWidth, TabHeight));
-        var button = image.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = image;
-        var label = ScreenStyle.Label("Label", image.Transform, Localization.Translate(term), 48f, Color.White);
-        label.RectTransform.Stretch(12f, 8f, 12f, 14f);
         var colour = ScreenStyle.Quiet(UiBuilder.CreateImage("Colour", image.Transform, Face, Sprite.Rounded(34f)));
         colour.RectTransform.Stretch(6f, 6f, 6f, 6f);
-        colour.Transform.SetSiblingIndex(0);
+        var button = image.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = colour;
+        var label = ScreenStyle.Label("Label", image.Transform, Localization.Translate(term), 48f, Color.White);
+        label.RectTransform.Stretch(12f, 8f, 12f, 14f);
         return (button, label, Badge(image.Transform));
     }
 

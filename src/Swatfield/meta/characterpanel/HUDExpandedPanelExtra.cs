@@ -62,7 +62,8 @@ public sealed class HUDExpandedPanelExtra : Component, IHudMenu, IBlockingMenu
     public Graphic? batsIcon;
     public Graphic? boysIcon;
     public Color iconUnselectedColor = Color.Rgb(150, 156, 176);
-    public Color tabUnselectedColor = Color.Rgb(180, 184, 200);
+    public Color tabSelectedColor = Color.Rgb(64, 156, 245);
+    public Color tabUnselectedColor = Color.Rgb(70, 84, 120);
 
     public Transform? ballGrid;
     public Transform? batsGrid;
@@ -627,7 +628,7 @@ public sealed class HUDExpandedPanelExtra : Component, IHudMenu, IBlockingMenu
 
     private void Paint(Button? tab, Graphic? icon, bool chosen)
     {
-        if (tab?.TargetGraphic != null) tab.TargetGraphic.Color = chosen ? Color.White : tabUnselectedColor;
+        if (tab?.TargetGraphic != null) tab.TargetGraphic.Color = chosen ? tabSelectedColor : tabUnselectedColor;
         if (icon != null) icon.Color = chosen ? Color.White : iconUnselectedColor;
     }
 

@@ -24,13 +24,14 @@ public static class LevelPanelBuilder
         var root = UiBuilder.CreateRect("LevelPanel", canvasRoot);
         root.Stretch();
         var banner = ScreenStyle.Quiet(UiBuilder.CreateImage("Banner", root.Transform, Color.Rgb(28, 36, 58, 225), Sprite.Rounded(50f)));
-        banner.RectTransform.Place(new Vector2(0f, 0f), new Vector2(30f, 360f), Size);
+        // Top right, where the gift and wheel buttons stand while no menu is open (the menu hides them).
+        banner.RectTransform.Place(new Vector2(1f, 0f), new Vector2(-30f, 360f), Size);
         var slide = banner.SceneObject.AddComponent(new Tween
         {
             Kind = TweenKind.AnchoredPosition,
             Duration = 0.35f,
-            From = new Vector3(-Size.X - 40f, 360f, 0f),
-            To = new Vector3(30f, 360f, 0f),
+            From = new Vector3(Size.X + 40f, 360f, 0f),
+            To = new Vector3(-30f, 360f, 0f),
             Ease = Ease.OutCubic,
         });
 
