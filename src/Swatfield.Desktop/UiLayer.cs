@@ -35,6 +35,7 @@ public sealed class UiLayer : IDesktopLayer
     {
         UiSystem.TextMeasurer = ApproximateTextMeasurer.Instance;
         fonts?.Unload();
+        renderer?.Unload();
         fonts = null;
         renderer = null;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Swatfield.Desktop.Render;
 using Swatfield.Platform.Ui;
 using Rect = Swatfield.Platform.Ui.Rect;
 
@@ -13,8 +14,12 @@ namespace Swatfield.Desktop;
 internal sealed unsafe class UiRenderer : IUiRenderer
 {
     private readonly UiFonts fonts;
+    private readonly ModelViewPainter models = new();
 
     public UiRenderer(UiFonts fonts) => this.fonts = fonts;
+
+    /// <summary>Unloads the off-screen pictures.</summary>
+    public void Unload() => models.Dispose();
 
     /// <summary>Commands drawn in the last frame.</summary>
     public int LastCount { get; private set; }
@@ -24,6 +29,8 @@ internal sealed unsafe class UiRenderer : IUiRenderer
         var commands = list.Commands;
         LastCount = commands.Length;
         if (commands.Length == 0) return;
+        // Off-screen pictures first: drawing one switches the frame buffer and the matrices.
+        models.Prepare(commands);
         // Finish the scene's batch under its own state, then draw both windings.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -55,6 +62,7 @@ internal sealed unsafe class UiRenderer : IUiRenderer
                 r = new Rect(c.Origin.X + c.Rect.X, c.Origin.Y + c.Rect.Y, c.Rect.Width, c.Rect.Height);
             }
             if (c.Kind == UiDrawKind.Text) DrawText(in c, r, rotated);
+            else if (c.Kind == UiDrawKind.Model) { if (c.Source is ModelView view) models.Draw(view, r, c.Color); }
             else DrawShape(in c, r);
             if (rotated) Rlgl.PopMatrix();
         }

@@ -97,6 +97,7 @@ public static class GameScene
         batter.PerfectText = hud.PerfectText;
         EconomyScreens.Build(hud, versions[0].data.upgradeData.Upgrades, versions[0].data.pickupProperties.pickupUpgradeProperties);
         DebugPanelBuilder.Build(hud.Canvas);
+        CatalogueScreens.Build(hud, settings, versions[0].data.batProperties.Bats);
         FadeScreen.Create();
         StartCurtain.Create(StartupScenes.SplashColor);
     }

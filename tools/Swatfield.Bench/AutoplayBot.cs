@@ -1,16 +1,23 @@
 using Swatfield.Economy.Balance;
 using Swatfield.Economy.Gift;
+using Swatfield.Economy.TopHud;
+using Swatfield.Economy.Wallets;
 using Swatfield.Economy.Offline;
 using Swatfield.Economy.Upgrades;
+using Swatfield.Meta.BatPanel;
+using Swatfield.Meta.CharacterPanel;
+using Swatfield.Meta.Discovery;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Services;
 using Swatfield.Platform.Ui;
+using Swatfield.Run.CameraRig;
 using Swatfield.Run.Flight;
 using Swatfield.Run.Flow;
 using Swatfield.Run.Meter;
 using Swatfield.Run.RunEnd;
 using Swatfield.Run.Swing;
 using Swatfield.Services.Leaderboards;
+using Swatfield.World.Levels;
 
 namespace Swatfield.Bench;
 
@@ -73,7 +80,11 @@ internal sealed class AutoplayBot
             if (Ball.Instance is { } ball && ball.CanJump()) return BotTap.Space;
             return PressScreenButton(now);
         }
-        if (flags != eCanSwing.Yes) return PressScreenButton(now);
+        if (flags != eCanSwing.Yes)
+        {
+            var outfit = DressUp(now);
+            return outfit.Any ? outfit : PressScreenButton(now);
+        }
 
         if (inRun)
         {
@@ -85,6 +96,8 @@ internal sealed class AutoplayBot
         if (button.Any) return button;
         var upgrade = BuyUpgrade(now);
         if (upgrade.Any) return upgrade;
+        var shop = OpenForCharacter(now);
+        if (shop.Any) return shop;
         if (swingAt < 0) swingAt = now + MinimumWait + random.NextDouble() * sweepSeconds;
         if (now < swingAt) return BotTap.None;
         if (perfect && !InPerfectWindow()) return BotTap.None;
@@ -98,6 +111,58 @@ internal sealed class AutoplayBot
         if (RateUs.instance is not { IsAsking: true }) return;
         if (NativeDialog.Presenter is QueuedDialogPresenter { Current: not null } queued) queued.Answer(RateUs.LaterAnswer);
         else if (NativeDialog.Presenter is DialogOverlay { IsOpen: true } overlay) overlay.Press(RateUs.LaterAnswer);
+    }
+
+    /// <summary>Characters the bot has bought, and the run after which it bought each.</summary>
+    public List<(int Character, int AfterRun)> CharactersBought { get; } = new();
+
+    /// <summary>
+    /// With the character panel open (after a level-up, a new bat, or to shop): buys the cheapest character the gems
+    /// pay for, then closes the panel with a tap on the scene once its celebrations and level-up have played.
+    /// </summary>
+    private BotTap DressUp(double now)
+    {
+        var panel = HUDExpandedPanelExtra.Instance;
+        if (panel == null || !panel.isShown || now < nextButtonAt) return BotTap.None;
+        var camera = CameraInstance.Instance;
+        if (camera != null && camera.IsMoving) return BotTap.None;
+        var tile = AffordableCharacter(panel);
+        if (tile != null)
+        {
+            if (panel.openTab != OpenTab.Boys) return Press(panel.boysTab, now);
+            var before = HUDExpandedPanelExtra.CharacterIsUnlocked(tile.ID);
+            var press = Press(tile.buyButton, now);
+            if (press.Any && !before) CharactersBought.Add((tile.ID, RunsFinished));
+            if (press.Any) return press;
+        }
+        if (LevelPanel.Instance is { isAnimating: true } || HUDExpandedPanel.instance is { isUnlocking: true }) return BotTap.None;
+        nextButtonAt = now + ButtonPause;
+        return BotTap.Space;
+    }
+
+    /// <summary>Between runs, when the gems pay for a character, opens the character panel as a player would.</summary>
+    private BotTap OpenForCharacter(double now)
+    {
+        var panel = HUDExpandedPanelExtra.Instance;
+        if (panel == null || panel.isShown || now < nextButtonAt || AffordableCharacter(panel) == null) return BotTap.None;
+        var button = TopHUD.Instance?.characterHUD?.GetComponent<Button>();
+        return button != null && button.SceneObject.ActiveInHierarchy ? Press(button, now) : BotTap.None;
+    }
+
+    private static DiscoveryPanel? AffordableCharacter(HUDExpandedPanelExtra panel)
+    {
+        var gems = HardCurrency.instance?.HardCurrencyValue.ToInt() ?? 0;
+        DiscoveryPanel? cheapest = null;
+        var best = int.MaxValue;
+        foreach (var tile in panel.boysPanels)
+        {
+            if (HUDExpandedPanelExtra.CharacterIsUnlocked(tile.ID)) continue;
+            var price = panel.GetCharacterPrice(tile.ID);
+            if (price > gems || price >= best) continue;
+            best = price;
+            cheapest = tile;
+        }
+        return cheapest;
     }
 
     /// <summary>The meter stands in the perfect window: the swing it would start now is a perfect hit.</summary>

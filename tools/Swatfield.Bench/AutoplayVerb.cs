@@ -1,13 +1,16 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text.Json;
 using Swatfield.Economy.Balance;
 using Swatfield.Economy.Wallets;
 using Swatfield.Platform.Audio;
+using Swatfield.Meta.CharacterPanel;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Hosts;
 using Swatfield.Run.Flight;
 using Swatfield.Run.Flow;
 using Swatfield.Run.Swing;
+using Swatfield.Run.Tuning;
 using Swatfield.World.Chunks;
 using Swatfield.World.Destruction;
 using Swatfield.World.Distance;
@@ -126,6 +129,15 @@ internal sealed class AutoplayVerb : IBenchVerb
             json.WriteNumber("flightFrames", flightFrames);
             json.WriteNumber("upgradesBought", bot.UpgradesBought);
             if (buyer != null) json.WriteNumber("pickupUpgradesBought", buyer.PickupUpgradesBought);
+            json.WriteStartArray("charactersBought");
+            foreach (var (character, afterRun) in bot.CharactersBought)
+            {
+                json.WriteStartObject();
+                json.WriteNumber("character", character);
+                json.WriteNumber("afterRun", afterRun);
+                json.WriteEndObject();
+            }
+            json.WriteEndArray();
             json.WriteEndObject();
         }
         output.WriteByte((byte)'\n');
@@ -149,6 +161,22 @@ internal sealed class AutoplayVerb : IBenchVerb
         else if (tap.Pointer is { } point) host.Tap(point);
     }
 
+    /// <summary>"characters/bats/balls" owned, as the panel counts them.</summary>
+    private static string Owned()
+    {
+        var characters = 0;
+        for (var i = 0; i < GameSettings.CharacterProperties.characters.Count; i++)
+            if (HUDExpandedPanelExtra.CharacterIsUnlocked(i)) characters++;
+        var balls = 0;
+        for (var i = 0; i < GameSettings.BallProperties.balls.Count; i++)
+            if (HUDExpandedPanelExtra.BallIsUnlocked(i)) balls++;
+        var bats = 0;
+        var level = BalanceSettings.ActiveSettings.levelingProperties.GetCurrentLevel();
+        foreach (var bat in BalanceSettings.ActiveSettings.batProperties.Bats)
+            if (bat.startsOwned || level >= bat.UnlockLevel) bats++;
+        return characters.ToString(CultureInfo.InvariantCulture) + "/" + bats.ToString(CultureInfo.InvariantCulture) + "/" + balls.ToString(CultureInfo.InvariantCulture);
+    }
+
     private static void WriteRun(Stream output, int run, double gameSeconds, double wallMs)
     {
         var distance = DistanceManager.Instance;
@@ -168,6 +196,11 @@ internal sealed class AutoplayVerb : IBenchVerb
             json.WriteNumber("groundPlaced", pickups.GroundPlaced);
             json.WriteNumber("airPlaced", pickups.AirPlaced);
             json.WriteNumber("smashed", DestructionManager.Instance?.SmashedLastRun ?? 0);
+            var batter = CharacterManager.Instance;
+            json.WriteNumber("character", batter?.SelectedCharacter?.ID ?? -1);
+            json.WriteNumber("bat", batter?.SelectedBat?.ID ?? -1);
+            json.WriteNumber("ball", batter?.SelectedBall?.ID ?? -1);
+            json.WriteString("owned", Owned());
             json.WriteNumber("gameSeconds", Math.Round(gameSeconds, 2));
             json.WriteNumber("wallMs", Math.Round(wallMs, 1));
             json.WriteEndObject();

@@ -1,8 +1,10 @@
 using Quillbark.Module.DoubleSpinner;
 using Swatfield.Desktop;
+using Swatfield.Economy.Balance;
 using Swatfield.Economy.Gift;
 using Swatfield.Economy.Spinner;
 using Swatfield.Economy.Wallets;
+using Swatfield.Meta.CharacterPanel;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Storage;
 using Swatfield.Run.Flow;
@@ -11,6 +13,8 @@ using Swatfield.Services.Leaderboards;
 using Swatfield.Services.Settings;
 using Swatfield.World.Debug;
 using Swatfield.World.PickupUpgrades;
+using Swatfield.Run.Tuning;
+using Swatfield.World.Levels;
 
 namespace Swatfield.Bench;
 
@@ -20,7 +24,7 @@ namespace Swatfield.Bench;
 /// </summary>
 internal sealed class TourVerb : IBenchVerb
 {
-    private static readonly string[] Screens = { "gift", "gift-ready", "gift-dot", "spinner", "spinner-result", "freegems", "pickups", "pickups-progress", "pickups-dot", "settings", "leaderboard", "rating", "debug" };
+    private static readonly string[] Screens = { "gift", "gift-ready", "gift-dot", "spinner", "spinner-result", "freegems", "pickups", "pickups-progress", "pickups-dot", "settings", "leaderboard", "rating", "debug", "outfit-balls", "outfit-bats", "outfit-characters", "outfit-celebration", "level-up", "outfit-king", "outfit-ninja" };
     private string screen = "";
     private int frames;
     private bool done;
@@ -48,6 +52,46 @@ internal sealed class TourVerb : IBenchVerb
         return Desktop.Program.Main(desktopArgs.ToArray());
     }
 
+    /// <summary>The character panel on a tab, a celebration, a level-up, or the batter in another outfit.</summary>
+    private bool Outfit()
+    {
+        var panel = HUDExpandedPanelExtra.Instance;
+        if (panel == null) return false;
+        var gems = HardCurrency.instance;
+        switch (screen)
+        {
+            case "outfit-king":
+            case "outfit-ninja":
+                var name = screen == "outfit-king" ? "King" : "Ninja";
+                var id = GameSettings.CharacterProperties.characters.FindIndex(c => c.name == name);
+                panel.UnlockCharacter(id);
+                panel.selectedBoyPanel = panel.boysPanels[id];
+                panel.UpdateBoySelection(false);
+                var bats = BalanceSettings.ActiveSettings.batProperties.Bats;
+                CharacterManager.Instance?.SwapOutBat(bats[screen == "outfit-king" ? 7 : 9]);
+                CharacterManager.Instance?.SwapOutBall(GameSettings.GetBallByID(screen == "outfit-king" ? 7 : 8));
+                panel.openTab = OpenTab.Boys;
+                panel.EnableDisableHUD(false);
+                return true;
+            case "level-up":
+                panel.openTab = OpenTab.Bats;
+                panel.EnableDisableHUD(false);
+                LevelPanel.Instance?.MoveInAndLevelUp(3, 5);
+                return true;
+            case "outfit-celebration":
+                gems?.AddCurrencySetImmediate(500.0);
+                panel.openTab = OpenTab.Balls;
+                panel.UnlockBall(1);
+                panel.UnlockBall(2);
+                panel.EnableDisableHUD(false);
+                return true;
+        }
+        gems?.AddCurrencySetImmediate(120.0);
+        panel.openTab = screen switch { "outfit-balls" => OpenTab.Balls, "outfit-bats" => OpenTab.Bats, _ => OpenTab.Boys };
+        panel.EnableDisableHUD(false);
+        return true;
+    }
+
     private void Step()
     {
         frames++;
@@ -61,6 +105,12 @@ internal sealed class TourVerb : IBenchVerb
         var scene = Engine.Current.ActiveScene;
         if (screen is "gift-ready" or "gift-dot" && frames < 5 && PlayerStores.IsOpen)
             SaveStore.SetLong(GiftController.CountdownStartKey, DateTime.Now.AddDays(-1).Ticks);
+        if (screen.StartsWith("outfit-") || screen == "level-up")
+        {
+            if (frames < 40) return;
+            done = Outfit();
+            return;
+        }
         if (frames < 40) return;
         done = true;
         switch (screen)

@@ -131,6 +131,8 @@ public static class BalanceData
             Bat(5, "Neon", unlockLevel: 12, unlockDistance: 2150, Color.Rgb(80, 240, 200)),
             Bat(6, "Plasma", unlockLevel: 15, unlockDistance: 3700, Color.Rgb(150, 110, 255)),
             Bat(7, "Golden", unlockLevel: 19, unlockDistance: 7100, Color.Rgb(250, 200, 40)),
+            Bat(8, "Hockey Stick", unlockLevel: 22, unlockDistance: 10750, Color.Rgb(230, 60, 40)),
+            Bat(9, "Crystal", unlockLevel: 25, unlockDistance: 14800, Color.Rgb(150, 220, 255)),
         ],
     };
 

@@ -135,6 +135,10 @@ public static class GameSettingsData
         Character("Astro", price: 200),
         Character("Viking", price: 250),
         Character("Chef", price: 300),
+        Character("King", price: -1),
+        Character("Wizard", price: -1),
+        Character("Cowboy", price: -1),
+        Character("Ninja", price: 500),
     };
 
     /// <summary>The balls in catalogue order; the first is owned from the start, the others are won in challenges.</summary>
@@ -150,6 +154,8 @@ public static class GameSettingsData
                 startsOwned = i == BallModels.Baseball,
                 previewImage = Sprite.Circle,
                 previewColor = BallModels.PreviewColor(i),
+                trailStartColor = BallModels.TrailColors(i).Start,
+                trailEndColor = BallModels.TrailColors(i).End,
             });
         }
         return balls;
@@ -164,6 +170,7 @@ public static class GameSettingsData
             buyPrice = price,
             startsOwned = startsOwned,
             previewImage = Sprite.Rounded(24f),
+            previewModel = CharacterModels.BuildPreview(look),
             previewColor = look.Head is HeadStyle.Robot or HeadStyle.SpaceHelmet ? look.HeadColor : look.Shirt,
         };
     }

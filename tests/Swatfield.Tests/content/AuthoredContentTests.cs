@@ -19,9 +19,10 @@ public sealed class AuthoredContentTests
         var settings = GameSettingsData.Build();
         var characters = settings.characterProperties.characters;
 
-        Assert.True(characters.Count >= 6);
+        Assert.True(characters.Count >= 12);
         Assert.True(characters[0].startsOwned);
         var names = new HashSet<string>();
+        var heads = new HashSet<string>();
         foreach (var c in characters)
         {
             Assert.True(names.Add(c.name), "duplicate character " + c.name);
@@ -32,6 +33,9 @@ public sealed class AuthoredContentTests
                 Assert.True(part!.IsTemplate);
                 Assert.True(part.GetComponent<MeshRenderer>()!.Mesh!.TriangleCount > 0, c.name + suffix);
             }
+            // What stands out in a tile is the head: no two outfits share the shape and colours of theirs.
+            var head = Resources.Load<SceneObject>(CharacterLoader.ResourceFolder + c.name + "_head")!;
+            Assert.True(heads.Add(head.GetComponent<MeshRenderer>()!.Mesh!.TriangleCount + ":" + ColourSignature(head)), c.name + "'s head looks like another's");
         }
     }
 
@@ -40,9 +44,10 @@ public sealed class AuthoredContentTests
     {
         var balls = GameSettingsData.Build().ballProperties.balls;
 
-        Assert.True(balls.Count >= 6);
+        Assert.True(balls.Count >= 10);
         Assert.True(balls[0].startsOwned);
         var looks = new HashSet<string>();
+        var trails = new HashSet<(Color, Color)>();
         for (var i = 0; i < balls.Count; i++)
         {
             var template = balls[i].ballTemplate;
@@ -50,13 +55,14 @@ public sealed class AuthoredContentTests
             Assert.True(template!.IsTemplate);
             Assert.True(looks.Add(ColourSignature(template)), balls[i].name + " looks like another ball");
             if (i > 0) Assert.False(balls[i].startsOwned);
+            Assert.True(trails.Add((balls[i].trailStartColor, balls[i].trailEndColor)), balls[i].name + " leaves another ball's trail");
         }
     }
 
     [Fact]
     public void Bats_BuildDistinctTemplates_WithTheGripAtTheOrigin()
     {
-        Assert.True(BatModels.Count >= 6);
+        Assert.True(BatModels.Count >= 10);
         var looks = new HashSet<string>();
         for (var i = 0; i < BatModels.Count; i++)
         {

@@ -1,10 +1,12 @@
 using Swatfield.Content;
 using Swatfield.Economy.Balance;
 using Swatfield.Platform.Services;
+using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Content;
 
 /// <summary>The authored balance holds together: what the readers of each record rely on.</summary>
+[Collection("Engine")]
 public sealed class BalanceDataTests
 {
     private static readonly BalanceVersion Data = BalanceData.Build();
@@ -53,14 +55,19 @@ public sealed class BalanceDataTests
     {
         var bats = Data.batProperties.Bats;
         var leveling = Data.levelingProperties;
-        Assert.True(bats.Length >= 6);
+        var table = leveling.DistanceForLevel;
+        // Past the table a level begins where the current curve puts it.
+        using var engine = new TestEngine();
+        leveling.NewLevelSystem = true;
+        Assert.True(bats.Length >= 10);
         Assert.True(bats[0].startsOwned);
         for (var i = 0; i < bats.Length; i++)
         {
             Assert.NotNull(bats[i].BatObject);
             Assert.True(bats[i].BatObject!.IsTemplate, $"bat {i}'s model must be a template, not a live object");
             if (i > 0) Assert.True(bats[i].UnlockLevel > bats[i - 1].UnlockLevel, $"bat {i} unlocks out of order");
-            var expected = bats[i].UnlockLevel <= 1 ? 0 : leveling.DistanceForLevel[bats[i].UnlockLevel];
+            var level = bats[i].UnlockLevel;
+            var expected = level <= 1 ? 0 : level < table.Length ? table[level] : leveling.GetDistanceForLevel(level);
             Assert.Equal(expected, bats[i].UnlockDistance);
         }
     }

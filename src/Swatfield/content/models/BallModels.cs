@@ -21,8 +21,10 @@ public static class BallModels
     public const int Bowling = 5;
     public const int Disco = 6;
     public const int Golden = 7;
+    public const int Pumpkin = 8;
+    public const int EightBall = 9;
 
-    private static readonly string[] Names = { "Baseball", "Tennis", "Beach", "Soccer", "Watermelon", "Bowling", "Disco", "Golden" };
+    private static readonly string[] Names = { "Baseball", "Tennis", "Beach", "Soccer", "Watermelon", "Bowling", "Disco", "Golden", "Pumpkin", "Eight Ball" };
     private static readonly SceneObject?[] Built = new SceneObject?[Names.Length];
     private static readonly Vector3[] Seam = SeamCurve(160);
     private static readonly Vector3[] Icosahedron = IcosahedronCorners();
@@ -41,7 +43,24 @@ public static class BallModels
         Watermelon => Color.Rgb(46, 120, 52),
         Bowling => Color.Rgb(74, 44, 140),
         Disco => Color.Rgb(210, 216, 230),
+        Pumpkin => Color.Rgb(240, 130, 30),
+        EightBall => Color.Rgb(24, 24, 30),
         _ => Color.Rgb(255, 196, 40),
+    };
+
+    /// <summary>The colours the trail after a jump fades between, one pair per ball.</summary>
+    public static (Color Start, Color End) TrailColors(int index) => index switch
+    {
+        Tennis => (Color.Rgb(230, 250, 90, 220), Color.Rgb(140, 200, 40, 0)),
+        Beach => (Color.Rgb(255, 120, 100, 220), Color.Rgb(60, 140, 255, 0)),
+        Soccer => (Color.Rgb(255, 255, 255, 220), Color.Rgb(60, 200, 90, 0)),
+        Watermelon => (Color.Rgb(255, 90, 110, 220), Color.Rgb(60, 160, 70, 0)),
+        Bowling => (Color.Rgb(190, 150, 255, 220), Color.Rgb(60, 30, 130, 0)),
+        Disco => (Color.Rgb(255, 120, 240, 230), Color.Rgb(90, 230, 255, 0)),
+        Golden => (Color.Rgb(255, 240, 150, 230), Color.Rgb(255, 160, 20, 0)),
+        Pumpkin => (Color.Rgb(255, 190, 80, 220), Color.Rgb(120, 60, 20, 0)),
+        EightBall => (Color.Rgb(250, 250, 250, 220), Color.Rgb(20, 20, 30, 0)),
+        _ => (Color.Rgb(255, 255, 255, 220), Color.Rgb(120, 210, 255, 0)),
     };
 
     /// <summary>The template of ball <paramref name="index"/> (0 … <see cref="Count"/> − 1).</summary>
@@ -60,6 +79,8 @@ public static class BallModels
             Watermelon => ModelKit.Template(name, Painted(2, MelonRind)),
             Bowling => ModelKit.Template(name, Painted(2, BowlingShell)),
             Disco => ModelKit.Template(name, Painted(2, d => Facet(d, Color.Rgb(150, 156, 172), Color.Rgb(250, 252, 255))), ModelKit.Lit),
+            Pumpkin => PumpkinBall(name),
+            EightBall => ModelKit.Template(name, Painted(2, EightBallShell)),
             _ => ModelKit.Template(name, Painted(2, d => Facet(d, Color.Rgb(214, 150, 20), Color.Rgb(255, 222, 90))), ModelKit.Gold),
         };
     }
@@ -103,6 +124,29 @@ public static class BallModels
             if (Vector3.DistanceSquared(h, d) < 0.028f) return Color.Rgb(16, 12, 24);
         var swirl = MathF.Sin(d.X * 6f + MathF.Sin(d.Y * 5f + d.Z * 3f) * 2f);
         return swirl > 0.4f ? Color.Rgb(130, 90, 210) : Color.Rgb(74, 44, 140);
+    }
+
+    private static SceneObject PumpkinBall(string name)
+    {
+        var template = ModelKit.Template(name, Painted(2, d =>
+        {
+            var ribs = MathF.Cos(MathF.Atan2(d.Z, d.X) * 8f);
+            return ribs > 0.6f ? Color.Rgb(200, 96, 20) : Color.Rgb(240, 130, 30);
+        }));
+        var stem = new MeshBuilder();
+        stem.AddCylinder(new Vector3(0f, Radius + 0.02f, 0f), 0.025f, 0.06f, 6, Color.Rgb(90, 120, 40));
+        stem.AddBox(new Vector3(0.03f, Radius + 0.01f, 0f), new Vector3(0.05f, 0.01f, 0.03f), Color.Rgb(70, 150, 50));
+        ModelKit.Child(template, "Stem", stem.ToMesh(name + "_stem"), ModelKit.Lit);
+        return template;
+    }
+
+    private static Color EightBallShell(Vector3 d)
+    {
+        var front = Vector3.Normalize(new Vector3(0f, 0.3f, 1f));
+        var dot = Vector3.Dot(d, front);
+        if (dot > 0.93f) return Color.Rgb(24, 24, 30);
+        if (dot > 0.8f) return Color.Rgb(250, 250, 250);
+        return Color.Rgb(24, 24, 30) * (0.9f + 0.1f * ModelKit.Hash(d));
     }
 
     private static Color Facet(Vector3 d, Color dark, Color bright) => Color.Lerp(dark, bright, ModelKit.Hash(d * 5f));

@@ -12,7 +12,7 @@ public static class BatModels
 {
     public const float Length = 0.95f;
 
-    private static readonly string[] Names = { "Wooden", "Aluminium", "Cricket", "Spiked", "Candy", "Neon", "Plasma", "Golden" };
+    private static readonly string[] Names = { "Wooden", "Aluminium", "Cricket", "Spiked", "Candy", "Neon", "Plasma", "Golden", "Hockey", "Crystal" };
     private static readonly SceneObject?[] Built = new SceneObject?[Names.Length];
 
     private static readonly Color Wood = Color.Rgb(214, 164, 104);
@@ -80,6 +80,28 @@ public static class BatModels
                     ModelKit.Child(template, "Blade", blade.ToMesh(name + "_blade"), ModelKit.Glow);
                     return template;
                 }
+            case 8:
+                return ModelKit.Template(name, Hockey().ToMesh(name));
+            case 9:
+                {
+                    var hilt = new MeshBuilder();
+                    hilt.AddCylinder(new Vector3(0f, -0.04f, 0f), 0.036f, 0.03f, 6, Color.Rgb(40, 60, 110));
+                    hilt.AddCylinder(new Vector3(0f, 0.08f, 0f), 0.025f, 0.22f, 6, Color.Rgb(230, 240, 255));
+                    var template = ModelKit.Template(name, hilt.ToMesh(name));
+                    var ice = new MeshBuilder();
+                    ice.AddFrustum(new Vector3(0f, 0.3f, 0f), 0.026f, 0.05f, 0.24f, 6, Color.Rgb(150, 220, 255));
+                    ice.AddCylinder(new Vector3(0f, 0.62f, 0f), 0.055f, 0.4f, 6, Color.Rgb(170, 230, 255));
+                    ice.AddCone(new Vector3(0f, 0.9f, 0f), 0.055f, 0.16f, 6, Color.Rgb(200, 240, 255));
+                    for (var i = 0; i < 4; i++)
+                    {
+                        var a = i * MathF.PI / 2f + 0.4f;
+                        var at = new Vector3(MathF.Sin(a) * 0.05f, 0.5f + i * 0.08f, MathF.Cos(a) * 0.05f);
+                        ModelKit.With(ice, Matrix4x4.CreateFromQuaternion(Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(MathF.Cos(a), 0f, -MathF.Sin(a))), -0.6f)) * Matrix4x4.CreateTranslation(at),
+                            m => m.AddCone(Vector3.Zero, 0.02f, 0.1f, 4, Color.Rgb(220, 248, 255)));
+                    }
+                    ModelKit.Child(template, "Ice", ice.ToMesh(name + "_ice"), ModelKit.Ice);
+                    return template;
+                }
             default:
                 return ModelKit.Template(name, Classic(Color.Rgb(255, 200, 50), Color.Rgb(230, 160, 20), Color.Rgb(200, 130, 10)).ToMesh(name), ModelKit.Gold);
         }
@@ -106,6 +128,17 @@ public static class BatModels
         b.AddBox(new Vector3(0f, 0.62f, 0f), new Vector3(0.11f, 0.56f, 0.035f), willow);
         b.AddBox(new Vector3(0f, 0.6f, -0.024f), new Vector3(0.05f, 0.48f, 0.02f), willow * 0.92f);
         b.AddBox(new Vector3(0f, 0.55f, 0.019f), new Vector3(0.09f, 0.08f, 0.004f), Color.Rgb(30, 60, 150));
+        return b;
+    }
+
+    /// <summary>A hockey stick: a long taped shaft and a flat blade bent forward at the end.</summary>
+    private static MeshBuilder Hockey()
+    {
+        var b = new MeshBuilder();
+        b.AddBox(new Vector3(0f, 0.1f, 0f), new Vector3(0.05f, 0.24f, 0.035f), Tape);
+        b.AddBox(new Vector3(0f, 0.5f, 0f), new Vector3(0.045f, 0.6f, 0.03f), Color.Rgb(230, 60, 40));
+        b.AddBox(new Vector3(0f, 0.56f, 0.016f), new Vector3(0.046f, 0.5f, 0.002f), Color.Rgb(250, 250, 250));
+        ModelKit.With(b, ModelKit.Turned(new Vector3(-70f, 0f, 0f), new Vector3(0f, 0.84f, 0.08f)), m => m.AddBox(Vector3.Zero, new Vector3(0.05f, 0.24f, 0.09f), Color.Rgb(30, 30, 36)));
         return b;
     }
 

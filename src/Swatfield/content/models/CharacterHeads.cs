@@ -23,6 +23,9 @@ internal static class CharacterHeads
             case HeadStyle.SpaceHelmet:
                 SpaceHelmet(b, look);
                 break;
+            case HeadStyle.NinjaMask:
+                Ninja(b, look);
+                break;
             default:
                 Face(b, look, eyePatch: look.Head == HeadStyle.Bandana);
                 Hat(b, look);
@@ -100,6 +103,15 @@ internal static class CharacterHeads
                 ModelKit.With(b, ModelKit.Scaled(new Vector3(1.35f, 1.1f, 0.7f), new Vector3(0f, 0.1f, 0.19f)), m => m.AddSphere(Vector3.Zero, 0.15f, 1, look.Extra));
                 b.AddBox(new Vector3(0f, 0.2f, 0.265f), new Vector3(0.2f, 0.04f, 0.04f), look.Extra * 0.9f);
                 break;
+            case HeadStyle.Crown:
+                Crown(b, look);
+                break;
+            case HeadStyle.WizardHat:
+                Wizard(b, look);
+                break;
+            case HeadStyle.CowboyHat:
+                Cowboy(b, look);
+                break;
             case HeadStyle.ChefHat:
                 b.AddCylinder(new Vector3(0f, 0.5f, 0f), 0.25f, 0.13f, 10, look.HeadColor);
                 ModelKit.With(b, ModelKit.Scaled(new Vector3(1.15f, 0.85f, 1.15f), new Vector3(0f, 0.7f, 0f)), m => m.AddSphere(Vector3.Zero, 0.25f, 1, look.HeadColor));
@@ -107,6 +119,51 @@ internal static class CharacterHeads
                 ModelKit.With(b, ModelKit.Turned(new Vector3(0f, 0f, -14f), new Vector3(0.06f, 0.2f, 0.27f)), m => m.AddBox(Vector3.Zero, new Vector3(0.11f, 0.035f, 0.04f), look.Extra));
                 break;
         }
+    }
+
+    private static void Crown(MeshBuilder b, CharacterLook look)
+    {
+        b.AddCylinder(new Vector3(0f, 0.5f, 0f), 0.2f, 0.1f, 10, look.HeadColor);
+        for (var i = 0; i < 6; i++)
+        {
+            var a = i * MathF.Tau / 6f;
+            var at = new Vector3(MathF.Sin(a) * 0.18f, 0.6f, MathF.Cos(a) * 0.18f);
+            b.AddCone(at, 0.045f, 0.11f, 4, look.HeadColor);
+            b.AddSphere(at + new Vector3(0f, 0.06f, 0f), 0.022f, 0, look.Extra);
+        }
+        b.AddBox(new Vector3(0f, 0.5f, 0.2f), new Vector3(0.06f, 0.06f, 0.02f), Color.Rgb(220, 30, 50));
+        // A full beard under the crown reads as a king from afar.
+        ModelKit.With(b, ModelKit.Scaled(new Vector3(1.2f, 1f, 0.6f), new Vector3(0f, 0.1f, 0.2f)), m => m.AddSphere(Vector3.Zero, 0.15f, 1, look.Trim));
+    }
+
+    private static void Wizard(MeshBuilder b, CharacterLook look)
+    {
+        b.AddCylinder(new Vector3(0f, 0.44f, 0f), 0.42f, 0.03f, 12, look.HeadColor);
+        ModelKit.With(b, ModelKit.Turned(new Vector3(-12f, 0f, 0f), new Vector3(0f, 0.76f, -0.06f)), m => m.AddCone(Vector3.Zero, 0.27f, 0.62f, 10, look.HeadColor));
+        b.AddSphere(new Vector3(0f, 0.62f, 0.2f), 0.035f, 0, look.Trim);
+        b.AddSphere(new Vector3(0.12f, 0.52f, 0.2f), 0.025f, 0, look.Trim);
+        ModelKit.With(b, ModelKit.Scaled(new Vector3(1f, 1.7f, 0.6f), new Vector3(0f, 0.06f, 0.22f)), m => m.AddSphere(Vector3.Zero, 0.13f, 1, look.Extra));
+    }
+
+    private static void Cowboy(MeshBuilder b, CharacterLook look)
+    {
+        ModelKit.With(b, ModelKit.Scaled(new Vector3(1f, 0.2f, 0.86f), new Vector3(0f, 0.45f, 0f)), m => m.AddSphere(Vector3.Zero, 0.46f, 1, look.HeadColor));
+        b.AddFrustum(new Vector3(0f, 0.56f, 0f), 0.24f, 0.2f, 0.2f, 8, look.HeadColor);
+        b.AddCylinder(new Vector3(0f, 0.49f, 0f), 0.245f, 0.05f, 8, look.Trim);
+        b.AddBox(new Vector3(0f, 0.16f, 0.255f), new Vector3(0.16f, 0.03f, 0.03f), look.Trim);
+        ModelKit.With(b, ModelKit.Turned(new Vector3(0f, 0f, 30f), new Vector3(0f, 0.08f, 0.23f)), m => m.AddBox(Vector3.Zero, new Vector3(0.14f, 0.14f, 0.02f), look.Extra));
+    }
+
+    private static void Ninja(MeshBuilder b, CharacterLook look)
+    {
+        b.AddCylinder(new Vector3(0f, 0.02f, 0f), 0.08f, 0.06f, 8, look.HeadColor);
+        b.AddSphere(Centre, HeadRadius + 0.01f, 1, look.HeadColor);
+        b.AddBox(new Vector3(0f, 0.3f, 0.25f), new Vector3(0.3f, 0.09f, 0.05f), look.Skin);
+        b.AddBox(new Vector3(-0.07f, 0.3f, 0.277f), new Vector3(0.05f, 0.04f, 0.01f), EyeColor);
+        b.AddBox(new Vector3(0.07f, 0.3f, 0.277f), new Vector3(0.05f, 0.04f, 0.01f), EyeColor);
+        b.AddCylinder(new Vector3(0f, 0.38f, 0f), 0.285f, 0.05f, 10, look.Extra);
+        ModelKit.With(b, ModelKit.Turned(new Vector3(-35f, 0f, 12f), new Vector3(0.05f, 0.34f, -0.34f)), m => m.AddBox(Vector3.Zero, new Vector3(0.05f, 0.2f, 0.02f), look.Extra));
+        ModelKit.With(b, ModelKit.Turned(new Vector3(-35f, 0f, -18f), new Vector3(-0.05f, 0.33f, -0.33f)), m => m.AddBox(Vector3.Zero, new Vector3(0.05f, 0.18f, 0.02f), look.Extra));
     }
 
     private static void Robot(MeshBuilder b, CharacterLook look)

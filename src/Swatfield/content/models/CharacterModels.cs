@@ -30,6 +30,10 @@ public static class CharacterModels
         new("Astro", HeadStyle.SpaceHelmet, Color.Rgb(240, 200, 160), Color.Rgb(240, 242, 246), Color.Rgb(250, 120, 30), Color.Rgb(232, 234, 240), Color.Rgb(120, 124, 132), Color.Rgb(250, 120, 30), Color.Rgb(245, 247, 250), Color.Rgb(240, 180, 40)),
         new("Viking", HeadStyle.HornedHelmet, Color.Rgb(240, 196, 160), Color.Rgb(140, 96, 56), Color.Rgb(206, 186, 150), Color.Rgb(80, 70, 60), Color.Rgb(100, 70, 40), Color.Rgb(120, 84, 50), Color.Rgb(150, 156, 164), Color.Rgb(220, 110, 30)),
         new("Chef", HeadStyle.ChefHat, Color.Rgb(245, 206, 170), Color.Rgb(248, 248, 248), Color.Rgb(40, 40, 44), Color.Rgb(64, 64, 70), Color.Rgb(30, 30, 34), Color.Rgb(250, 250, 250), Color.Rgb(252, 252, 252), Color.Rgb(70, 44, 30)),
+        new("King", HeadStyle.Crown, Color.Rgb(244, 204, 170), Color.Rgb(150, 30, 60), Color.Rgb(250, 250, 244), Color.Rgb(110, 24, 50), Color.Rgb(60, 30, 30), Color.Rgb(250, 250, 244), Color.Rgb(255, 200, 40), Color.Rgb(60, 120, 230)),
+        new("Wizard", HeadStyle.WizardHat, Color.Rgb(236, 200, 170), Color.Rgb(54, 60, 170), Color.Rgb(255, 214, 70), Color.Rgb(44, 48, 130), Color.Rgb(70, 50, 110), Color.Rgb(220, 220, 240), Color.Rgb(60, 66, 190), Color.Rgb(250, 250, 250)),
+        new("Cowboy", HeadStyle.CowboyHat, Color.Rgb(210, 156, 112), Color.Rgb(220, 110, 50), Color.Rgb(120, 70, 36), Color.Rgb(60, 90, 150), Color.Rgb(120, 70, 36), Color.Rgb(150, 96, 50), Color.Rgb(170, 112, 60), Color.Rgb(230, 200, 120)) { Striped = true },
+        new("Ninja", HeadStyle.NinjaMask, Color.Rgb(232, 192, 156), Color.Rgb(34, 34, 40), Color.Rgb(200, 30, 40), Color.Rgb(30, 30, 36), Color.Rgb(24, 24, 28), Color.Rgb(40, 40, 46), Color.Rgb(32, 32, 38), Color.Rgb(210, 30, 40)),
     };
 
     public static CharacterLook LookOf(string name)
@@ -52,6 +56,24 @@ public static class CharacterModels
             Resources.Register(prefix + "_handRight", () => BuildHand(look, left: false));
             Resources.Register(prefix + "_head", () => CharacterHeads.Build(look));
         }
+    }
+
+    /// <summary>The whole character standing as on the batter (its five parts at their holders), for its catalogue tile.</summary>
+    public static SceneObject BuildPreview(CharacterLook look)
+    {
+        var root = SceneObject.CreateTemplate(look.Name + "_preview");
+        Attach(root, BuildFeet(look), FeetHolder);
+        Attach(root, BuildBody(look), BodyHolder);
+        Attach(root, BuildHand(look, left: true), HandLeftHolder);
+        Attach(root, BuildHand(look, left: false), HandRightHolder);
+        Attach(root, CharacterHeads.Build(look), HeadHolder);
+        return root;
+    }
+
+    private static void Attach(SceneObject root, SceneObject part, Vector3 at)
+    {
+        part.Transform.SetParent(root.Transform, false);
+        part.Transform.LocalPosition = at;
     }
 
     public static SceneObject BuildBody(CharacterLook look)

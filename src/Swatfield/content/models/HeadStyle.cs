@@ -12,4 +12,8 @@ public enum HeadStyle
     SpaceHelmet,
     HornedHelmet,
     ChefHat,
+    Crown,
+    WizardHat,
+    CowboyHat,
+    NinjaMask,
 }

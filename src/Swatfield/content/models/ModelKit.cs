@@ -22,6 +22,9 @@ internal static class ModelKit
     /// <summary>Lit with a warm glow, for gold.</summary>
     public static readonly Material Gold = new("ModelGold") { Emission = Color.Rgb(70, 48, 0) };
 
+    /// <summary>Lit with a cold inner glow, for ice and crystal.</summary>
+    public static readonly Material Ice = new("ModelIce") { Emission = Color.Rgb(30, 60, 90) };
+
     /// <summary>Unlit, for neon and light-emitting parts that should read at any distance.</summary>
     public static readonly Material Glow = new("ModelGlow") { Unlit = true, Fog = false };
 

@@ -22,4 +22,8 @@ public sealed class _BallData
 
     /// <summary>Tint of <see cref="previewImage"/>: the ball's main colour.</summary>
     public Color previewColor = Color.White;
+
+    /// <summary>The colours the ball's trail after a jump fades from and to.</summary>
+    public Color trailStartColor = Color.Rgb(255, 255, 255, 220);
+    public Color trailEndColor = Color.Rgb(120, 210, 255, 0);
 }

@@ -25,4 +25,7 @@ public sealed class _CharacterData
 
     /// <summary>Tint of <see cref="previewImage"/>: the character's main colour.</summary>
     public Color previewColor = Color.White;
+
+    /// <summary>The whole character as a model, shown on its tile.</summary>
+    public SceneObject? previewModel;
 }

@@ -11,6 +11,7 @@ using Swatfield.Platform.Ui;
 using Swatfield.Run.Flow;
 using Swatfield.Run.Swing;
 using Swatfield.World.Distance;
+using Swatfield.World.Levels;
 
 namespace Swatfield.Meta.HudPanel;
 
@@ -125,7 +126,31 @@ public sealed class HUDPanel : Component
     public void UpdateLevelProgress()
     {
         if (levelText == null || BalanceSettings.Instance == null) return;
-        levelText.Content = Localization.Format("level [value]", BalanceSettings.ActiveSettings.levelingProperties.GetCurrentLevel());
+        var discovery = LevelDiscovery.instance;
+        if (discovery == null)
+        {
+            levelText.Content = Localization.Format("level [value]", BalanceSettings.ActiveSettings.levelingProperties.GetCurrentLevel());
+            return;
+        }
+        SetText(levelText, discovery.GetCurrentLevelName());
+        var level = discovery.GetCurrentLevel();
+        if (level == null)
+        {
+            SetText(discoveryDescription, "");
+            return;
+        }
+        UpdateProgress(0f, level.unlockValue);
+    }
+
+    /// <summary>
+    /// The goal line names the level's goal as a distance. The bar itself belongs to the run's distance (set once,
+    /// at once, by the markers), so the goal leaves it alone rather than filling it a second time.
+    /// </summary>
+    public void UpdateProgress(float valueToGo, Value maxValue)
+    {
+        var description = Localization.Format(descriptionText, maxValue.ToLong().ToString(CultureInfo.CurrentCulture));
+        if (Settings.IsUS()) description = description.Replace("meters", "feet", StringComparison.Ordinal);
+        SetText(discoveryDescription, description);
     }
 
     /// <summary>Sets the bar up for the best distance: its goal is the first level beyond it, up to the next level.</summary>

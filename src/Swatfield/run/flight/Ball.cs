@@ -294,6 +294,12 @@ public sealed class Ball : Component
     {
         if (mesh != null) SceneObject.Destroy(mesh);
         mesh = null;
+        var trail = jumpTrail?.GetComponent<TrailRenderer>();
+        if (trail != null)
+        {
+            trail.StartColor = ballData.trailStartColor;
+            trail.EndColor = ballData.trailEndColor;
+        }
         if (ballData.ballTemplate == null) return;
         var visual = SceneObject.Instantiate(ballData.ballTemplate, Transform);
         visual.Transform.LocalPosition = Vector3.Zero;

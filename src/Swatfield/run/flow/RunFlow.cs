@@ -2,6 +2,7 @@ using System.Numerics;
 using Swatfield.Economy.Numbers;
 using Swatfield.Economy.TopHud;
 using Swatfield.Economy.Upgrades;
+using Swatfield.Meta.BatPanel;
 using Swatfield.Meta.HudPanel;
 using Swatfield.Platform.Audio;
 using Swatfield.Platform.Services;
@@ -54,6 +55,7 @@ public static class RunFlow
         Moment(nameof(SwingStart));
         PublisherSdk.GameStarted();
         AudioManager.Instance?.Play("BallThrow");
+        HUDExpandedPanel.instance?.DisableHUD();
         // The open menu closes through its own close first, so the HUD hears it go before the run takes the HUD.
         TopHUD.Instance?.CloseOpenMenu();
         TopHUD.Instance?.OnOpenMenu(MenuType.None);
@@ -187,6 +189,8 @@ public static class RunFlow
         DestructionManager.Instance?.Reset();
         PickupManager.Instance?.InitializeAvailableTypes();
         distance.HideCurrentMarker();
+        // After the batter's reset: a bat newly in reach opens the panel, which it may only do between runs.
+        HUDExpandedPanel.instance?.OnRunFinished();
         RateUs.instance?.OnRateRequest();
         UpgradePanel.instance?.Refresh();
         if (PickupManager.Instance is { Enabled: true } pickups) pickups.OnGameEnd();

@@ -3,6 +3,8 @@ using System.Numerics;
 using Swatfield.Economy.Balance;
 using Swatfield.Economy.Leveling;
 using Swatfield.Economy.Upgrades;
+using Swatfield.Meta.BatPanel;
+using Swatfield.Meta.CharacterPanel;
 using Swatfield.Meta.Characters;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Render;
@@ -352,29 +354,80 @@ public sealed class CharacterManager : Component, ISwingGate
             if (authored[i] != null) authored[i].SceneObject.GetComponents(Animators);
     }
 
-    // The stored choice stands; with none stored the batter takes the first item owned from the start, so that it
-    // never stands empty. The catalogue panels' marks and random picks ("BatRandom", "CharacterRandom",
-    // "BallRandom") join the restore here.
+    // A stored choice stands (a random one is drawn anew) and the catalogue panels mark it; with none stored the
+    // panels choose their defaults when they start, so a first launch writes a choice only by choosing. Without the
+    // panels the batter takes the first item owned from the start, so that it never stands empty.
     private void RestoreSelection()
     {
+        var batRandom = SaveStore.GetBool(BatRandomKey);
+        var characterRandom = SaveStore.GetBool(CharacterRandomKey);
+        var ballRandom = SaveStore.GetBool(BallRandomKey);
         var bats = BalanceSettings.ActiveSettings.batProperties.Bats;
+        var batPanel = HUDExpandedPanel.instance;
+        var panel = HUDExpandedPanelExtra.Instance;
+
         if (bats.Length > 0)
         {
-            SwapOutBat(bats[SaveStore.GetInt(BatIdKey, FirstOwnedBat(bats), 0, bats.Length - 1)]);
+            if (SaveStore.Exists(BatIdKey) && !batRandom)
+            {
+                var id = SaveStore.GetInt(BatIdKey, FirstOwnedBat(bats), 0, bats.Length - 1);
+                SwapOutBat(bats[id]);
+                batPanel?.UpdateBatSelectionToID(id, true, true);
+            }
+            else if (batRandom && batPanel != null)
+            {
+                batPanel.selectedPanel = batPanel.randomDiscoveryPanel;
+                batPanel.UpdateBatSelection(true);
+                batPanel.SelectRandomBat();
+            }
+            else if (batPanel == null)
+            {
+                SwapOutBat(bats[FirstOwnedBat(bats)]);
+            }
         }
 
         var characters = GameSettings.CharacterProperties.characters;
         if (characters.Count > 0)
         {
             var first = characters.IndexOf(FirstOwnedCharacter(characters));
-            SwapOutCharacter(GameSettings.GetCharacterByID(SaveStore.GetInt(CharacterIdKey, first, 0, characters.Count - 1)));
+            if (SaveStore.Exists(CharacterIdKey) && !characterRandom)
+            {
+                var id = SaveStore.GetInt(CharacterIdKey, first, 0, characters.Count - 1);
+                SwapOutCharacter(GameSettings.GetCharacterByID(id));
+                panel?.UpdateBoySelectionToID(id);
+            }
+            else if (characterRandom && panel != null)
+            {
+                panel.selectedBoyPanel = panel.randomBoyPanel;
+                panel.UpdateBoySelection(false);
+                panel.SelectRandomBoy();
+            }
+            else if (panel == null)
+            {
+                SwapOutCharacter(GameSettings.GetCharacterByID(first));
+            }
         }
 
         var balls = GameSettings.BallProperties.balls;
         if (balls.Count > 0)
         {
             var first = balls.IndexOf(FirstOwnedBall(balls));
-            SwapOutBall(GameSettings.GetBallByID(SaveStore.GetInt(BallIdKey, first, 0, balls.Count - 1)));
+            if (SaveStore.Exists(BallIdKey) && !ballRandom)
+            {
+                var id = SaveStore.GetInt(BallIdKey, first, 0, balls.Count - 1);
+                SwapOutBall(GameSettings.GetBallByID(id));
+                panel?.UpdateBallSelectionToID(id);
+            }
+            else if (ballRandom && panel != null)
+            {
+                panel.selectedBallPanel = panel.randomBallPanel;
+                panel.UpdateBallSelection(false);
+                panel.SelectRandomBall();
+            }
+            else if (panel == null)
+            {
+                SwapOutBall(GameSettings.GetBallByID(first));
+            }
         }
     }
 
