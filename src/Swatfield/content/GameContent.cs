@@ -18,6 +18,7 @@ public static class GameContent
         GameLayers.Register();
         GameSounds.Register();
         GameIcons.Register();
+        ChallengeCatalogue.Register();
         // The interface canvas carries the force meter's gauge, so its elements sit on that layer.
         UiBuilder.CanvasLayer = GameLayers.ForceMeter;
     }

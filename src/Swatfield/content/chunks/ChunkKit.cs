@@ -99,6 +99,7 @@ internal static class ChunkKit
             Center = bounds.Center,
             Size = bounds.Size + new Vector3(TriggerMargin),
         });
+        PropStats.Attach(obj, prop.Name);
         return obj;
     }
 
