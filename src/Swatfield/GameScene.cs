@@ -6,6 +6,7 @@ using Swatfield.Economy.Balance;
 using Swatfield.Economy.Numbers;
 using Swatfield.Economy.Wallets;
 using Swatfield.Hud;
+using Swatfield.Meta.Challenges;
 using Swatfield.Meta.Characters;
 using Swatfield.Platform.Audio;
 using Swatfield.Platform.Core;
@@ -87,6 +88,7 @@ public static class GameScene
         currency.totalCurrencyText = hud.SoftCounter;
         batter.PerfectText = hud.PerfectText;
         EconomyScreens.Build(hud, versions[0].data.upgradeData.Upgrades);
+        DailyChallengePromptBuilder.Build(hud.Canvas.Transform);
         FadeScreen.Create();
         StartCurtain.Create(StartupScenes.SplashColor);
     }

@@ -65,8 +65,18 @@ public static class PlayerData
     /// <summary>True once a data directory has been set (a session kept wholly in memory has none).</summary>
     public static bool HasDirectory => directory != null;
 
+    /// <summary>
+    /// False when the session was told its directory cannot be written (a read-only folder, a full disk): files are
+    /// still read from it, and writers skip their writes rather than fail at each one.
+    /// </summary>
+    public static bool Writable { get; set; } = true;
+
     /// <summary>Back to unset, as at launch.</summary>
-    internal static void Reset() => directory = null;
+    internal static void Reset()
+    {
+        directory = null;
+        Writable = true;
+    }
 
     /// <summary>The full path of <paramref name="fileName"/> in <see cref="Directory"/>.</summary>
     public static string PathOf(string fileName)

@@ -509,7 +509,8 @@ public static class DailyChallengeManager
         }
         catch (InvalidOperationException ex)
         {
-            EngineLog.Warning(ex.Message);
+            // Another entry is drawn instead; only a catalogue with nothing drawable is worth a warning.
+            EngineLog.Info(ex.Message);
             return false;
         }
     }

@@ -34,7 +34,7 @@ public static class DataController
     /// <summary>Writes <paramref name="record"/>; true once it is on disk. A failed write is logged and leaves the previous file.</summary>
     public static bool Save(ChallengeSaveData record)
     {
-        if (!PlayerData.HasDirectory) return false;
+        if (!PlayerData.HasDirectory || !PlayerData.Writable) return false;
         var text = Encypt(ChallengeJson.Write(record));
         try
         {
@@ -86,7 +86,7 @@ public static class DataController
     {
         var name = lastRead;
         lastRead = null;
-        if (name == null || !PlayerData.HasDirectory) return;
+        if (name == null || !PlayerData.HasDirectory || !PlayerData.Writable) return;
         var kept = UnreadablePrefix + Clocks.Device.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture) + ".txt";
         try
         {
