@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text.Json;
 using Swatfield.Economy.Balance;
 using Swatfield.Economy.Wallets;
+using Swatfield.Meta.Challenges;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Hosts;
 using Swatfield.Run.Flight;
@@ -153,6 +154,7 @@ internal sealed class AutoplayVerb : IBenchVerb
             json.WriteNumber("level", BalanceSettings.ActiveSettings.levelingProperties.GetCurrentLevel());
             json.WriteNumber("gameSeconds", Math.Round(gameSeconds, 2));
             json.WriteNumber("wallMs", Math.Round(wallMs, 1));
+            json.WriteNumber("challengesCompleted", DailyChallengeManager.CollectedCount);
             json.WriteEndObject();
         }
         output.WriteByte((byte)'\n');

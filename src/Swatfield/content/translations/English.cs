@@ -65,6 +65,7 @@ public static class English
         ("challenges", "Challenges"),
         ("rerolls left: [value]", "Rerolls left: [value]"),
         ("next challenge in", "Next challenge in"),
+        ("reroll ([value])", "Reroll ([value])"),
         ("a new ball", "A new ball"),
         ("complete challenges to win a new ball", "Complete challenges to win a new ball"),
         ("gem chest", "Gem chest"),

@@ -39,6 +39,7 @@ public static class DailyChallengeManager
     public static void InitializeDailyChallengeManager()
     {
         if (initialized) return;
+        EncryptionHelper.UseGameSettings();
         try
         {
             if (StoredSettings.HasKey(FirstLaunchKey)) LoadChallenges();
@@ -428,13 +429,17 @@ public static class DailyChallengeManager
         if ((today - data.GetPreviousRerollTime().Date).TotalDays >= 1) ResetRerolls();
     }
 
-    /// <summary>Gives the slot a new challenge; when none can be drawn the slot rests another round. True when drawn.</summary>
+    /// <summary>
+    /// Gives the slot a new challenge. When none can be drawn the slot rests another round and lets its old challenge
+    /// go, so that a catalogue with fewer entries than slots still deals them out rather than freezing. True when drawn.
+    /// </summary>
     private static bool GetNewChallenge(ActiveChallenge slot, DateTime now)
     {
         var drawn = GetUnlockedChallenge();
         if (drawn == null)
         {
             Rest(slot, now);
+            slot.challenge = null;
             return false;
         }
         Fill(slot, drawn);

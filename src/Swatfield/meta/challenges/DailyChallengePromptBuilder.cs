@@ -20,6 +20,9 @@ public static class DailyChallengePromptBuilder
     public const string TitleTerm = "daily challenges";
     public const float RowPitch = 318f;
 
+    /// <summary>Reference pixels from the top of the canvas to the HUD button.</summary>
+    public const float ButtonY = 600f;
+
     private const float RowWidth = 880f;
     private const float RowHeight = 294f;
     private static readonly Color Accent = Color.Rgb(64, 150, 236);
@@ -35,7 +38,9 @@ public static class DailyChallengePromptBuilder
         kinds.AddComponent(new HardCurrencyReward { rewardIcon = GameIcons.Gem.Sprite });
         kinds.AddComponent(new BallReward { rewardIcon = Sprite.Circle, rewardIconColor = Color.Rgb(245, 245, 240) });
 
-        var hudButton = HudRoundButton.Build("ChallengeButton", canvasRoot, 2, Accent);
+        var hudButton = HudRoundButton.Build("ChallengeButton", canvasRoot, 0, Accent);
+        // Under the gift at the right edge, below the tutorial's bubble: the row beside the gift reaches the level bar.
+        hudButton.RectTransform.AnchoredPosition = new Vector2(-HudRoundButton.RightInset(0), ButtonY);
         ScreenStyle.Icon("Star", hudButton.Transform, GameIcons.Star.Sprite, new Vector2(0.5f, 0.5f), Vector2.Zero, 100f).RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         HudRoundButton.Caption(hudButton.Transform, Localization.Translate("challenges"));
         var badge = Badge(hudButton.Transform);

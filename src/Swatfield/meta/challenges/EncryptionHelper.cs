@@ -35,7 +35,18 @@ public static class EncryptionHelper
         return Utf16.GetString(aes.DecryptCbc(cipher, aes.IV, PaddingMode.PKCS7));
     }
 
-    private static _SaveFileSettings Settings => GameSettings.SaveFileSettings;
+    private static _SaveFileSettings? used;
+
+    /// <summary>
+    /// The key material of this session: taken from the game settings when the challenges start, and kept, so a
+    /// save while the scene is torn down uses the same key as the load did.
+    /// </summary>
+    private static _SaveFileSettings Settings => used ?? GameSettings.SaveFileSettings;
+
+    /// <summary>Keeps the game settings' key material for the rest of the session.</summary>
+    public static void UseGameSettings() => used = GameSettings.SaveFileSettings;
+
+    internal static void Reset() => used = null;
 
     private static Aes Create(string passPhrase, byte[] salt)
     {
