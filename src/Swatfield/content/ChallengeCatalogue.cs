@@ -67,6 +67,10 @@ public static class ChallengeCatalogue
         Entry("take a seat", "hit [value] benches", StatOptions.BenchHit, Set(2), Soft, Set(300), 3),
         Entry("beach bum", "hit [value] buoys", StatOptions.BuoyHit, Set(2), Gems, Set(10), 4),
         Entry("sandcastle smasher", "hit [value] sandcastles", StatOptions.SandHit, Set(2), Gems, Set(10), 4),
+        Entry("wrecking ball", "hit [value] buildings", StatOptions.BuildingHit, Set(5), Soft, Set(300), 3),
+        Entry("city slugger", "hit [value] buildings", StatOptions.BuildingHit, Set(15), Gems, Set(15), 4),
+        Entry("making a splash", "land the ball in water [value] times", StatOptions.WaterHit, Set(2), Gems, Set(10), 4),
+        Entry("rock and roll", "hit [value] rocks", StatOptions.RockHit, Set(3), Soft, Set(300), 3),
         Entry("golden ticket", "hit [value] perfect hits", StatOptions.PerfectHit, Set(5), Ball, Set(1), 5),
     };
 

@@ -20,6 +20,7 @@ internal static class PropStats
         ["bench"] = StatOptions.BenchHit,
         ["buoy_mesh"] = StatOptions.BuoyHit,
         ["sandcastle_mesh"] = StatOptions.SandHit,
+        ["rock_mesh"] = StatOptions.RockHit,
     };
 
     public static bool TryGet(string propName, out StatOptions stat) => ByProp.TryGetValue(propName, out stat);

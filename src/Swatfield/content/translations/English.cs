@@ -114,5 +114,12 @@ public static class English
         ("beach bum", "Beach bum"),
         ("hit [value] buoys", "Hit [value] buoys with the ball"),
         ("sandcastle smasher", "Sandcastle smasher"),
-        ("hit [value] sandcastles", "Hit [value] sandcastles with the ball"));
+        ("hit [value] sandcastles", "Hit [value] sandcastles with the ball"),
+        ("wrecking ball", "Wrecking ball"),
+        ("city slugger", "City slugger"),
+        ("hit [value] buildings", "Hit [value] buildings with the ball"),
+        ("making a splash", "Making a splash"),
+        ("land the ball in water [value] times", "Land the ball in water [value] times"),
+        ("rock and roll", "Rock and roll"),
+        ("hit [value] rocks", "Hit [value] rocks with the ball"));
 }

@@ -43,6 +43,9 @@ public sealed class DailyChallengeManagerTests
         { StatOptions.StrengthUpgraded, BuyStrength, 1 },
         { StatOptions.TreeHit, s => HitProp(s, StatOptions.TreeHit), 1 },
         { StatOptions.CarHit, s => HitProp(s, StatOptions.CarHit), 1 },
+        { StatOptions.RockHit, s => HitProp(s, StatOptions.RockHit), 1 },
+        { StatOptions.BuildingHit, s => HitProp(s, StatOptions.BuildingHit), 1 },
+        { StatOptions.WaterHit, s => HitProp(s, StatOptions.WaterHit), 1 },
     };
 
     [Theory]
@@ -267,18 +270,37 @@ public sealed class DailyChallengeManagerTests
         Assert.True(strength.DoUpgrade());
     }
 
-    /// <summary>Throws the ball into a prop of the kind that counts <paramref name="stat"/>, as a chunk lays it out.</summary>
+    /// <summary>
+    /// Throws the ball, twice, into scenery that counts <paramref name="stat"/> as a chunk lays it out: a prop, a house
+    /// (its solid box), or the water over the ground, which the ball goes into rather than bounces off.
+    /// </summary>
     private static void HitProp(TestScene scene, StatOptions stat)
     {
-        var chunk = SceneObject.CreateTemplate("Chunk");
-        SceneObject.CreateTemplate(ChunkKit.PropsName, chunk.Transform);
-        ChunkKit.AddProp(chunk, stat == StatOptions.TreeHit ? NatureProps.TreeRound : StreetProps.Car, new Vector3(0f, 0f, 8f));
+        var chunk = ChunkKit.NewChunk("Chunk");
+        var height = 1f;
+        switch (stat)
+        {
+            case StatOptions.BuildingHit:
+                ChunkBuildings.House(chunk, new Swatfield.Platform.Render.MeshBuilder(), -3f, 3f, 8f, 14f, Color.White, Color.White);
+                break;
+            case StatOptions.WaterHit:
+                ChunkKit.AddWater(chunk, new Vector3(0f, 0.2f, 10f), new Vector3(6f, 0.4f, 6f));
+                height = 0.2f;
+                break;
+            case StatOptions.RockHit:
+                ChunkKit.AddProp(chunk, NatureProps.Rock, new Vector3(0f, 0f, 8f));
+                height = 0.4f;
+                break;
+            default:
+                ChunkKit.AddProp(chunk, stat == StatOptions.TreeHit ? NatureProps.TreeRound : StreetProps.Car, new Vector3(0f, 0f, 8f));
+                break;
+        }
         var live = SceneObject.Instantiate(chunk);
         Assert.NotNull(live.GetComponentInChildren<UpdateStatOnCollision>());
-        scene.Launch(new Vector3(0f, 0f, 20f), at: new Vector3(0f, 1f, 6f), gravity: false);
+        scene.Launch(new Vector3(0f, 0f, 20f), at: new Vector3(0f, height, 6f), gravity: false);
         scene.Frames(30);
-        // A second touch of the same prop in its life counts nothing more.
-        scene.Launch(new Vector3(0f, 0f, 20f), at: new Vector3(0f, 1f, 6f), gravity: false);
+        // A second touch of the same object in its life counts nothing more.
+        scene.Launch(new Vector3(0f, 0f, 20f), at: new Vector3(0f, height, 6f), gravity: false);
         scene.Frames(30);
     }
 }
