@@ -20,8 +20,11 @@ public static class DailyChallengePromptBuilder
     public const string TitleTerm = "daily challenges";
     public const float RowPitch = 318f;
 
-    /// <summary>Reference pixels from the top of the canvas to the HUD button.</summary>
-    public const float ButtonY = 600f;
+    /// <summary>
+    /// Reference pixels from the middle of the canvas up to the HUD button's centre. The tutorial's bubble hangs from
+    /// the middle too, so on a screen taller than the reference the button stays below it rather than under it.
+    /// </summary>
+    public const float ButtonAboveMiddle = 295f;
 
     private const float RowWidth = 880f;
     private const float RowHeight = 294f;
@@ -40,7 +43,8 @@ public static class DailyChallengePromptBuilder
 
         var hudButton = HudRoundButton.Build("ChallengeButton", canvasRoot, 0, Accent);
         // Under the gift at the right edge, below the tutorial's bubble: the row beside the gift reaches the level bar.
-        hudButton.RectTransform.AnchoredPosition = new Vector2(-HudRoundButton.RightInset(0), ButtonY);
+        hudButton.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-HudRoundButton.RightInset(0), -ButtonAboveMiddle),
+            new Vector2(HudRoundButton.Size, HudRoundButton.Size));
         ScreenStyle.Icon("Star", hudButton.Transform, GameIcons.Star.Sprite, new Vector2(0.5f, 0.5f), Vector2.Zero, 100f).RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         HudRoundButton.Caption(hudButton.Transform, Localization.Translate("challenges"));
         var badge = Badge(hudButton.Transform);
