@@ -33,7 +33,8 @@ public static class GameBoot
     public static void Start(Engine engine, string dataDirectory, bool errorLog = true)
     {
         PlayerData.Directory = dataDirectory;
-        if (PlayerData.TryPrepare(dataDirectory, out var problem))
+        PlayerData.Writable = PlayerData.TryPrepare(dataDirectory, out var problem);
+        if (PlayerData.Writable)
         {
             // The error file first, so that what the stores find at opening (a damaged file, say) is in it.
             if (errorLog) EngineLog.UseErrorFile(dataDirectory);

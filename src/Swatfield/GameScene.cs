@@ -6,6 +6,7 @@ using Swatfield.Economy.Balance;
 using Swatfield.Economy.Numbers;
 using Swatfield.Economy.Wallets;
 using Swatfield.Hud;
+using Swatfield.Meta.Challenges;
 using Swatfield.Meta.Characters;
 using Swatfield.Platform.Audio;
 using Swatfield.Platform.Core;
@@ -98,6 +99,7 @@ public static class GameScene
         EconomyScreens.Build(hud, versions[0].data.upgradeData.Upgrades, versions[0].data.pickupProperties.pickupUpgradeProperties);
         DebugPanelBuilder.Build(hud.Canvas);
         CatalogueScreens.Build(hud, settings, versions[0].data.batProperties.Bats);
+        DailyChallengePromptBuilder.Build(hud.Canvas.Transform);
         FadeScreen.Create();
         StartCurtain.Create(StartupScenes.SplashColor);
     }

@@ -7,6 +7,7 @@ using Swatfield.Economy.Upgrades;
 using Swatfield.Meta.BatPanel;
 using Swatfield.Meta.CharacterPanel;
 using Swatfield.Meta.Discovery;
+using Swatfield.Meta.Challenges;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Services;
 using Swatfield.Platform.Ui;
@@ -188,7 +189,27 @@ internal sealed class AutoplayBot
         if (RunEndScreen.instance is { isOpen: true } runEnd) button = runEnd.doubleButton;
         else if (OfflinePrompt() is { HasPendingEarnings: true } offline) button = offline.doubleButton;
         else if (FreeGemsScreen.instance is { IsOpen: true, isClosing: false } gems) button = gems.gemButton;
+        else if (DailyChallengePrompt.Instance is { } prompt) return ClaimChallenges(prompt, now);
         return Press(button, now);
+    }
+
+    /// <summary>
+    /// A completed challenge waits: opens the prompt from its HUD button, claims every claimable row, then taps the
+    /// play area beside the card, which closes it.
+    /// </summary>
+    private BotTap ClaimChallenges(DailyChallengePrompt prompt, double now)
+    {
+        if (!prompt.IsOpen)
+        {
+            if (!DailyChallengeManager.ChallengesCompleted() || CharacterManager.Instance?.CanSwing != eCanSwing.Yes) return BotTap.None;
+            return Press(prompt.openPromptButton?.GetComponent<Button>(), now);
+        }
+        foreach (var row in prompt.layouts)
+        {
+            if (row.claimRewardButton is { } claim && claim.SceneObject.ActiveInHierarchy) return Press(claim, now);
+        }
+        nextButtonAt = now + ButtonPause;
+        return BotTap.Space;
     }
 
     /// <summary>Buys the shown upgrade when the wallet can pay it; after a purchase, sometimes turns to another line.</summary>

@@ -5,6 +5,7 @@ using Swatfield.Economy.Balance;
 using Swatfield.Economy.Wallets;
 using Swatfield.Platform.Audio;
 using Swatfield.Meta.CharacterPanel;
+using Swatfield.Meta.Challenges;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Hosts;
 using Swatfield.Run.Flight;
@@ -203,6 +204,7 @@ internal sealed class AutoplayVerb : IBenchVerb
             json.WriteString("owned", Owned());
             json.WriteNumber("gameSeconds", Math.Round(gameSeconds, 2));
             json.WriteNumber("wallMs", Math.Round(wallMs, 1));
+            json.WriteNumber("challengesCompleted", DailyChallengeManager.CollectedCount);
             json.WriteEndObject();
         }
         output.WriteByte((byte)'\n');

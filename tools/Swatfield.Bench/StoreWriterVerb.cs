@@ -11,7 +11,9 @@ namespace Swatfield.Bench;
 /// only keep in memory (a full disk, a folder it cannot use) is not acknowledged: the writer says so and stops. It continues from
 /// the highest value it finds, so it can be killed and restarted over the same directory; the kill test does exactly
 /// that. The value of write n is n itself for ints, n × <see cref="LongStep"/> for longs (beyond the range of an int),
-/// and "n|" followed by padding for strings (the padding makes the database span several pages).
+/// and "n|" followed by padding for strings (the padding makes the database span several pages). With
+/// <c>--challenges</c> it saves the daily challenges' file instead (<see cref="ChallengeSaveWriter"/>); <c>--seconds S</c>
+/// stops either kind of writer after S seconds, for a soak.
 /// </summary>
 internal sealed class StoreWriterVerb : IBenchVerb
 {
@@ -36,20 +38,23 @@ internal sealed class StoreWriterVerb : IBenchVerb
 
     public string Name => "store-writer";
 
-    public string Usage => "--data DIR [--count N]   write increasing values to both stores in DIR, one line per acknowledged write";
+    public string Usage => "--data DIR [--count N] [--seconds S] [--challenges]   write increasing values to both stores in DIR (with --challenges: save the daily challenges' file), one line per acknowledged write";
 
     public int Run(BenchOptions options)
     {
         var directory = options.GetString("data");
         var count = options.GetLong("count", long.MaxValue);
-        if (string.IsNullOrEmpty(directory) || count == null) return Program.Usage(Name + ": " + Usage);
+        var seconds = options.GetLong("seconds", long.MaxValue);
+        if (string.IsNullOrEmpty(directory) || count == null || seconds is null or < 0) return Program.Usage(Name + ": " + Usage);
+        if (options.Has("challenges")) return ChallengeSaveWriter.Run(directory, count.Value, seconds.Value);
 
         EngineLog.Enabled = false;
         PlayerStores.Open(directory);
         var output = Console.OpenStandardOutput();
         var n = HighestStored() + 1;
         Acknowledge(output, "start " + n.ToString(CultureInfo.InvariantCulture));
-        for (long written = 0; written < count; written++, n++)
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (long written = 0; written < count && clock.Elapsed.TotalSeconds < seconds; written++, n++)
         {
             var (save, type, key) = Keys[n % Keys.Length];
             Write(save, type, key, n);

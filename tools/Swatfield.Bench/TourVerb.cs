@@ -5,6 +5,7 @@ using Swatfield.Economy.Gift;
 using Swatfield.Economy.Spinner;
 using Swatfield.Economy.Wallets;
 using Swatfield.Meta.CharacterPanel;
+using Swatfield.Meta.Challenges;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Storage;
 using Swatfield.Run.Flow;
@@ -20,11 +21,11 @@ namespace Swatfield.Bench;
 
 /// <summary>
 /// <c>tour --screen NAME [--seconds S] [--shot FILE] [--width W --height H]</c>: opens one of the gift, prize-wheel,
-/// free-gems, pickup-upgrade, settings, leaderboard, rating or debug screens in the real game window, so it can be looked at. Progress goes to a fresh folder, removed at the end.
+/// free-gems, pickup-upgrade, settings, leaderboard, rating, debug or daily-challenge screens in the real game window, so it can be looked at. Progress goes to a fresh folder, removed at the end.
 /// </summary>
 internal sealed class TourVerb : IBenchVerb
 {
-    private static readonly string[] Screens = { "gift", "gift-ready", "gift-dot", "spinner", "spinner-result", "freegems", "pickups", "pickups-progress", "pickups-dot", "settings", "leaderboard", "rating", "debug", "outfit-balls", "outfit-bats", "outfit-characters", "outfit-celebration", "level-up", "outfit-king", "outfit-ninja" };
+    private static readonly string[] Screens = { "gift", "gift-ready", "gift-dot", "spinner", "spinner-result", "freegems", "pickups", "pickups-progress", "pickups-dot", "settings", "leaderboard", "rating", "debug", "outfit-balls", "outfit-bats", "outfit-characters", "outfit-celebration", "level-up", "outfit-king", "outfit-ninja", "challenges", "challenges-badge" };
     private string screen = "";
     private int frames;
     private bool done;
@@ -163,6 +164,30 @@ internal sealed class TourVerb : IBenchVerb
             case "debug":
                 DebugUI.Instance?.OpenDebugMenu();
                 break;
+            case "challenges":
+                ShowEverySlotLook();
+                DailyChallengePrompt.Instance?.OpenPrompt();
+                break;
+            case "challenges-badge":
+                ShowEverySlotLook();
+                break;
         }
+    }
+
+    /// <summary>The first slot completed, the second part way, the third claimed and resting; the main reward part way.</summary>
+    private static void ShowEverySlotLook()
+    {
+        var data = DailyChallengeManager.GetSaveData();
+        if (data == null || data.activeChallenges.Length < 3) return;
+        var done = data.activeChallenges[0];
+        done.challengeProgress = done.WholeGoal;
+        done.completed = true;
+        var part = data.activeChallenges[1];
+        part.challengeProgress = Math.Floor(part.WholeGoal * 0.6);
+        var rest = data.activeChallenges[2];
+        rest.challengeProgress = rest.WholeGoal;
+        rest.completed = true;
+        DailyChallengeManager.CollectDailyChallenge(2);
+        BaseballChallengeIndicator.Instance?.Check();
     }
 }

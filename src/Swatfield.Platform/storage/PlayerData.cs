@@ -62,8 +62,21 @@ public static class PlayerData
         }
     }
 
+    /// <summary>True once a data directory has been set (a session kept wholly in memory has none).</summary>
+    public static bool HasDirectory => directory != null;
+
+    /// <summary>
+    /// False when the session was told its directory cannot be written (a read-only folder, a full disk): files are
+    /// still read from it, and writers skip their writes rather than fail at each one.
+    /// </summary>
+    public static bool Writable { get; set; } = true;
+
     /// <summary>Back to unset, as at launch.</summary>
-    internal static void Reset() => directory = null;
+    internal static void Reset()
+    {
+        directory = null;
+        Writable = true;
+    }
 
     /// <summary>The full path of <paramref name="fileName"/> in <see cref="Directory"/>.</summary>
     public static string PathOf(string fileName)
@@ -91,11 +104,19 @@ public static class PlayerData
     /// Replaces the file with <paramref name="bytes"/>: written to a temporary file, synced, then renamed over the old
     /// one, so a crash leaves either the old file or the new one, never half of it.
     /// </summary>
-    public static void WriteAllBytes(string fileName, byte[] bytes)
+    public static void WriteAllBytes(string fileName, byte[] bytes) => WriteAllBytes(fileName, bytes, fileName + ".tmp");
+
+    /// <summary>
+    /// As <see cref="WriteAllBytes(string, byte[])"/>, through the temporary file <paramref name="temporaryName"/>: a
+    /// reader that finds no file under <paramref name="fileName"/> may take that one instead, which only ever holds
+    /// a whole write.
+    /// </summary>
+    public static void WriteAllBytes(string fileName, byte[] bytes, string temporaryName)
     {
+        ArgumentNullException.ThrowIfNull(bytes);
         var target = PathOf(fileName);
+        var temporary = PathOf(temporaryName);
         System.IO.Directory.CreateDirectory(Directory);
-        var temporary = target + ".tmp";
         using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             stream.Write(bytes, 0, bytes.Length);
@@ -103,6 +124,9 @@ public static class PlayerData
         }
         File.Move(temporary, target, overwrite: true);
     }
+
+    /// <summary>The file's size in bytes. Throws <see cref="FileNotFoundException"/> when it does not exist.</summary>
+    public static long Length(string fileName) => new FileInfo(PathOf(fileName)).Length;
 
     /// <summary>Deletes the file; nothing happens when it does not exist.</summary>
     public static void Delete(string fileName) => File.Delete(PathOf(fileName));

@@ -22,6 +22,7 @@ public static class GameContent
         GameIcons.Register();
         // The A/B tests the publisher's settings list for the game; every player is in none of them.
         PublisherSdk.SplitTestNames = SplitTestNames;
+        ChallengeCatalogue.Register();
         // The interface canvas carries the force meter's gauge, so its elements sit on that layer.
         UiBuilder.CanvasLayer = GameLayers.ForceMeter;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swatfield.Content.Models;
 using Swatfield.Economy.Gift;
+using Swatfield.Meta.Challenges;
 using Swatfield.Meta.Characters;
 using Swatfield.Platform.Tweening;
 using Swatfield.Platform.Ui;
@@ -47,8 +48,16 @@ public static class GameSettingsData
             {
                 StoreGiftSettings = new _StoreGiftSettings { secondsToClaimReward = 10800, hardCurrencyMin = 10, hardCurrencyMax = 50 },
             },
+            saveFileSettings = SaveFile(),
         };
     }
+
+    /// <summary>The challenge save file's key material: changing either makes every earlier save unreadable.</summary>
+    private static _SaveFileSettings SaveFile() => new()
+    {
+        passPhrase = "U8he7jJ!q%u23ahDq*5XL?JO5!Qog_Y?y_9Quj~Lqa%++wR4QUZ_ir1&01m~ENS",
+        salt = new byte[] { 0x8C, 0x9D, 0xC3, 0x50, 0xC6, 0x93, 0xF8, 0xBF, 0xAE, 0x97, 0x76, 0xC5, 0x7F },
+    };
 
     private static _GeneralSettings General() => new()
     {

@@ -37,6 +37,8 @@ public sealed class HudLayoutTests
         var panel = UpgradePanel.instance!.SceneObject.Transform;
         var tabs = panel.Find("Tabs")!.SceneObject.GetComponent<RectTransform>()!.WorldRect;
         var card = panel.Find("Upgrade")!.SceneObject.GetComponent<RectTransform>()!.WorldRect;
+        var challenges = Of("Canvas/ChallengeButton");
+        var bubble = Of("Canvas/Tutorial/Bubble");
         var gauge = Of("Canvas/ForceMeter");
         // The gauge's fan: from its hub up to its radius, as wide as the pointer's sweep (with the shadow band's margin).
         var meter = BalanceSettings.ActiveSettings.forceMeter;
@@ -46,11 +48,14 @@ public sealed class HudLayoutTests
         var hub = gauge.Center;
         var arc = new Rect(hub.X - half, hub.Y - radius, half * 2f, radius);
 
-        foreach (var (name, rect) in new[] { ("bar", bar), ("level", level), ("spin", spin), ("gems", gems), ("tabs", tabs), ("card", card) })
+        foreach (var (name, rect) in new[] { ("bar", bar), ("level", level), ("spin", spin), ("gems", gems), ("tabs", tabs), ("card", card), ("challenges", challenges) })
             Assert.True(Inside(screen, rect), $"{name} {rect} leaves the {width}x{height} window");
         Assert.False(bar.Overlaps(spin), $"the distance bar {bar} runs under the Spin button {spin}");
         Assert.False(tabs.Overlaps(arc), $"the upgrade tabs {tabs} cover the gauge {arc}");
         Assert.False(card.Overlaps(arc), $"the upgrade card {card} covers the gauge {arc}");
+        // The first start shows the swing tip: the challenges button must not sit on it.
+        Assert.True(scene.Find("Canvas/Tutorial/Bubble")!.ActiveInHierarchy, "the swing tip is not showing");
+        Assert.False(challenges.Overlaps(bubble), $"the challenges button {challenges} sits on the tip {bubble}");
     }
 
     private static bool Inside(Rect outer, Rect inner) =>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swatfield.Meta.Challenges;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Render;
 using P = Swatfield.Content.Chunks.ChunkPalette;
@@ -49,6 +50,8 @@ internal static class BeachChunk
             Hut(chunk, scenery, new Vector3(-21f, 0f, 7f + i * 14f), i);
         LifeguardTower(chunk, scenery, new Vector3(-11f, 0f, 41f));
         VolleyballNet(chunk, scenery, 26f);
+        ChunkKit.AddWater(chunk, new Vector3((Shore + ChunkLayout.GroundHalfWidth) * 0.5f, 0.2f, ChunkLayout.MidZ),
+            new Vector3(ChunkLayout.GroundHalfWidth - Shore, 0.4f, ChunkLayout.Length));
 
         ChunkKit.AddGround(chunk, ground, ChunkKit.Soft);
         ChunkKit.AddScenery(chunk, scenery);
@@ -67,6 +70,8 @@ internal static class BeachChunk
         ChunkKit.AddProp(chunk, BeachProps.Buoy, new Vector3(24f, 0f, 9f));
         ChunkKit.AddProp(chunk, BeachProps.Buoy, new Vector3(27f, 0f, 24f));
         ChunkKit.AddProp(chunk, BeachProps.Buoy, new Vector3(23.5f, 0f, 39f));
+        ChunkKit.AddProp(chunk, NatureProps.Rock, new Vector3(18.5f, 0f, 31f), 40f);
+        ChunkKit.AddProp(chunk, NatureProps.Rock, new Vector3(-9f, 0f, 27f), 160f, 0.8f);
 
         for (var i = 0; i < 8; i++)
             ChunkKit.AddPickupSlotIfClear(chunk, i % 2 == 0 ? -3f : 3f, 3f + i * 7.5f);
@@ -102,7 +107,7 @@ internal static class BeachChunk
         Color[] walls = { P.SkyBlue, P.Coral, P.Butter, P.Mint };
         var wall = walls[index % walls.Length];
         var size = new Vector3(4f, 3.2f, 4.2f);
-        ChunkKit.AddSolidBox(chunk, scenery, at + new Vector3(0f, size.Y * 0.5f, 0f), size, wall);
+        ChunkKit.AddSolidBox(chunk, scenery, at + new Vector3(0f, size.Y * 0.5f, 0f), size, wall, StatOptions.BuildingHit);
         ChunkShapes.GableRoof(scenery, at + new Vector3(0f, size.Y, 0f), size.X + 0.6f, size.Z + 0.3f, 1.5f, P.Trim, wall, ridgeAlongX: true);
         var face = at.X + size.X * 0.5f + 0.03f;
         for (var s = 0; s < 4; s++)
@@ -121,7 +126,7 @@ internal static class BeachChunk
             ChunkKit.AddSolidBox(chunk, scenery, leg, new Vector3(0.2f, 2.6f, 0.2f), P.White);
         }
         scenery.AddBox(at + new Vector3(0f, 2.7f, 0f), new Vector3(3f, 0.2f, 3f), P.Wood);
-        ChunkKit.AddSolidBox(chunk, scenery, at + new Vector3(0f, 3.8f, -0.2f), new Vector3(2.4f, 2f, 2.2f), P.Red);
+        ChunkKit.AddSolidBox(chunk, scenery, at + new Vector3(0f, 3.8f, -0.2f), new Vector3(2.4f, 2f, 2.2f), P.Red, StatOptions.BuildingHit);
         ChunkShapes.Windows(scenery, at + new Vector3(0f, 3.8f, -0.2f), new Vector3(2.4f, 2f, 2.2f), -Vector3.UnitZ, 2, 1, 0.8f, 1.2f, P.Glass);
         ChunkShapes.GableRoof(scenery, at + new Vector3(0f, 4.8f, -0.2f), 3f, 2.8f, 1.1f, P.White, P.Red);
         for (var r = 0; r < 5; r++)

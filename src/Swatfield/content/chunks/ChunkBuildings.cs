@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swatfield.Meta.Challenges;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Render;
 using P = Swatfield.Content.Chunks.ChunkPalette;
@@ -6,7 +7,7 @@ using P = Swatfield.Content.Chunks.ChunkPalette;
 namespace Swatfield.Content.Chunks;
 
 /// <summary>
-/// Buildings drawn into a chunk's scenery mesh, each with one solid box the ball bounces off. Footprints are given
+/// Buildings drawn into a chunk's scenery mesh, each with one solid box the ball bounces off that counts as a hit on a building. Footprints are given
 /// as x and z ranges; <c>towardRoad</c> is the sign of x pointing at the field's centre line, the side that gets the
 /// front door and most windows. The camera looks along +z, so every building also shows windows on its −z face.
 /// </summary>
@@ -20,7 +21,7 @@ internal static class ChunkBuildings
         var size = new Vector3(x1 - x0, height, z1 - z0);
         var center = new Vector3((x0 + x1) * 0.5f, height * 0.5f, (z0 + z1) * 0.5f);
         var towardRoad = center.X > 0f ? -1f : 1f;
-        ChunkKit.AddSolidBox(chunk, b, center, size, wall);
+        ChunkKit.AddSolidBox(chunk, b, center, size, wall, StatOptions.BuildingHit);
         b.AddBox(new Vector3(center.X, height + 0.2f, center.Z), new Vector3(size.X + 0.3f, 0.4f, size.Z + 0.3f), wall * 0.85f);
         b.AddBox(new Vector3(center.X, 0.5f, center.Z), new Vector3(size.X + 0.1f, 1f, size.Z + 0.1f), wall * 0.78f);
         var columns = Math.Max(2, (int)(size.Z / 3.2f));
@@ -54,7 +55,7 @@ internal static class ChunkBuildings
         var towardRoad = center.X > 0f ? -1f : 1f;
         b.AddBox(center, size, wall);
         ChunkShapes.GableRoof(b, new Vector3(center.X, wallHeight, center.Z), size.X + 0.8f, size.Z + 0.2f, 2.8f, roof, wall, ridgeAlongX: false);
-        ChunkKit.AddSolid(chunk, new Vector3(center.X, (wallHeight + 2.8f) * 0.5f, center.Z), new Vector3(size.X, wallHeight + 2.8f, size.Z));
+        ChunkKit.AddSolid(chunk, new Vector3(center.X, (wallHeight + 2.8f) * 0.5f, center.Z), new Vector3(size.X, wallHeight + 2.8f, size.Z), StatOptions.BuildingHit);
         ChunkShapes.Windows(b, center, size, new Vector3(towardRoad, 0f, 0f), 3, 2, 0.9f, 2.5f, P.Glass);
         ChunkShapes.Windows(b, center, size, -Vector3.UnitZ, 2, 2, 0.9f, 2.5f, P.Glass);
         var face = center.X + towardRoad * (size.X * 0.5f + 0.03f);
@@ -69,7 +70,7 @@ internal static class ChunkBuildings
         var size = new Vector3(x1 - x0, height, z1 - z0);
         var center = new Vector3((x0 + x1) * 0.5f, height * 0.5f, (z0 + z1) * 0.5f);
         var towardRoad = center.X > 0f ? -1f : 1f;
-        ChunkKit.AddSolidBox(chunk, b, center, size, wall);
+        ChunkKit.AddSolidBox(chunk, b, center, size, wall, StatOptions.BuildingHit);
         ChunkShapes.GableRoof(b, new Vector3(center.X, height, center.Z), size.X + 0.6f, size.Z + 0.1f, 1.6f, roof, wall * 0.9f, ridgeAlongX: false);
         var rib = wall * 0.86f;
         var face = center.X + towardRoad * (size.X * 0.5f + 0.02f);
@@ -96,7 +97,7 @@ internal static class ChunkBuildings
         var towardRoad = center.X > 0f ? -1f : 1f;
         b.AddBox(center, size, P.RoofRed);
         ChunkShapes.GableRoof(b, new Vector3(center.X, wallHeight, center.Z), size.X + 0.1f, size.Z + 0.8f, rise, P.RoofSlate, P.RoofRed, ridgeAlongX: true);
-        ChunkKit.AddSolid(chunk, new Vector3(center.X, (wallHeight + rise) * 0.5f, center.Z), new Vector3(size.X, wallHeight + rise, size.Z));
+        ChunkKit.AddSolid(chunk, new Vector3(center.X, (wallHeight + rise) * 0.5f, center.Z), new Vector3(size.X, wallHeight + rise, size.Z), StatOptions.BuildingHit);
         var face = center.X + towardRoad * (size.X * 0.5f + 0.03f);
         var normal = new Vector3(towardRoad, 0f, 0f);
         ChunkShapes.Face(b, new Vector3(face, 0f, center.Z - 2.6f), new Vector3(face, 4.6f, center.Z - 2.6f), new Vector3(face, 4.6f, center.Z + 2.6f), new Vector3(face, 0f, center.Z + 2.6f), normal, P.Trim);

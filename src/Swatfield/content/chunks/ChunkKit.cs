@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swatfield.Meta.Challenges;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Physics;
 using Swatfield.Platform.Render;
@@ -24,6 +25,9 @@ internal static class ChunkKit
 
     /// <summary>How much larger on every axis a prop's trigger box is than the prop.</summary>
     public const float TriggerMargin = 0.3f;
+
+    /// <summary>How much larger on every axis the trigger that counts a hit on a solid box is than the box.</summary>
+    public const float CountedMargin = 0.05f;
 
     /// <summary>Lit and vertex-coloured: every chunk mesh.</summary>
     public static readonly Material Lit = new("Chunk");
@@ -69,18 +73,37 @@ internal static class ChunkKit
         obj.AddComponent(new MeshRenderer(scenery.ToMesh(chunk.Name + "_scenery" + suffix), Lit));
     }
 
-    /// <summary>An invisible solid box the ball bounces off (the scenery mesh shows what it is).</summary>
-    public static void AddSolid(SceneObject chunk, Vector3 center, Vector3 size)
+    /// <summary>
+    /// An invisible solid box the ball bounces off (the scenery mesh shows what it is). One that <paramref name="counts"/>
+    /// for a challenge statistic also gets a trigger a hair larger on an object of its own, which tells a hit on it
+    /// apart from the rest; the solid boxes stay together, as the physics has always met them.
+    /// </summary>
+    public static void AddSolid(SceneObject chunk, Vector3 center, Vector3 size, StatOptions? counts = null)
     {
         var colliders = chunk.Transform.Find(CollidersName)!.SceneObject;
         colliders.AddComponent(new BoxCollider { Center = center, Size = size, Material = Wall });
+        if (counts is { } stat) AddCounted(colliders, stat, center, size + new Vector3(CountedMargin));
     }
 
     /// <summary>Adds a box to the scenery and a matching solid collider.</summary>
-    public static void AddSolidBox(SceneObject chunk, MeshBuilder scenery, Vector3 center, Vector3 size, Color color)
+    public static void AddSolidBox(SceneObject chunk, MeshBuilder scenery, Vector3 center, Vector3 size, Color color, StatOptions? counts = null)
     {
         scenery.AddBox(center, size, color);
-        AddSolid(chunk, center, size);
+        AddSolid(chunk, center, size, counts);
+    }
+
+    /// <summary>
+    /// Water painted on the ground: the ball lands on the ground beneath it, so a trigger box over the surface tells
+    /// the challenges it went in, and changes nothing of the flight.
+    /// </summary>
+    public static void AddWater(SceneObject chunk, Vector3 center, Vector3 size) =>
+        AddCounted(chunk.Transform.Find(CollidersName)!.SceneObject, StatOptions.WaterHit, center, size);
+
+    private static void AddCounted(SceneObject colliders, StatOptions stat, Vector3 center, Vector3 size)
+    {
+        var obj = SceneObject.CreateTemplate(stat.ToString(), colliders.Transform);
+        obj.AddComponent(new BoxCollider { IsTrigger = true, Center = center, Size = size });
+        obj.AddComponent(new UpdateStatOnCollision { statOption = stat, onlyOnce = true, countsOverlaps = true });
     }
 
     /// <summary>A prop standing at <paramref name="position"/> turned <paramref name="yaw"/> degrees about Y.</summary>
@@ -103,6 +126,7 @@ internal static class ChunkKit
         });
         // Every prop carries one; lamp posts, benches and large trees decide for themselves to stay solid.
         obj.AddComponent<Destructible>();
+        PropStats.Attach(obj, prop.Name);
         return obj;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swatfield.Meta.Challenges;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Render;
 using P = Swatfield.Content.Chunks.ChunkPalette;
@@ -63,6 +64,8 @@ internal static class CountrysideChunk
         // In the ball's lane, where a burning ball rolls into it.
         ChunkKit.AddProp(chunk, YardProps.Haybale, new Vector3(0.1f, 0f, 30f), 5f);
         ChunkKit.AddProp(chunk, NatureProps.TreeLarge, new Vector3(-16f, 0f, 26f), 200f);
+        ChunkKit.AddProp(chunk, NatureProps.Rock, new Vector3(7f, 0f, 19f), 15f);
+        ChunkKit.AddProp(chunk, NatureProps.Rock, new Vector3(-6.5f, 0f, 37f), 230f, 1.2f);
 
         for (var i = 0; i < 8; i++)
             ChunkKit.AddPickupSlotIfClear(chunk, i % 2 == 0 ? -1.8f : 1.8f, 3.5f + i * 7.2f);
@@ -98,14 +101,14 @@ internal static class CountrysideChunk
         for (var y = 2f; y < 14f; y += 3f)
             scenery.AddCylinder(at + new Vector3(0f, y, 0f), 2.86f, 0.25f, 10, P.MetalDark, capped: false);
         scenery.AddCone(at + new Vector3(0f, 15f, 0f), 3f, 2f, 10, P.RoofRed);
-        ChunkKit.AddSolid(chunk, at + new Vector3(0f, 7f, 0f), new Vector3(5.2f, 14f, 5.2f));
+        ChunkKit.AddSolid(chunk, at + new Vector3(0f, 7f, 0f), new Vector3(5.2f, 14f, 5.2f), StatOptions.BuildingHit);
     }
 
     private static void Windmill(SceneObject chunk, MeshBuilder scenery, Vector3 at)
     {
         scenery.AddFrustum(at + new Vector3(0f, 6f, 0f), 2.8f, 1.6f, 12f, 8, P.Cream);
         scenery.AddCone(at + new Vector3(0f, 13.2f, 0f), 2f, 2.4f, 8, P.RoofRed);
-        ChunkKit.AddSolid(chunk, at + new Vector3(0f, 6f, 0f), new Vector3(4.4f, 12f, 4.4f));
+        ChunkKit.AddSolid(chunk, at + new Vector3(0f, 6f, 0f), new Vector3(4.4f, 12f, 4.4f), StatOptions.BuildingHit);
         ChunkShapes.Face(scenery, at + new Vector3(-0.6f, 0f, -2.75f), at + new Vector3(-0.6f, 2.2f, -2.7f), at + new Vector3(0.6f, 2.2f, -2.7f), at + new Vector3(0.6f, 0f, -2.75f), -Vector3.UnitZ, P.Door);
         var hub = at + new Vector3(0f, 11.5f, -2.2f);
         scenery.AddBox(hub, new Vector3(0.6f, 0.6f, 0.8f), P.WoodDark);

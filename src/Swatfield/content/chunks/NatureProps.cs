@@ -4,7 +4,7 @@ using P = Swatfield.Content.Chunks.ChunkPalette;
 
 namespace Swatfield.Content.Chunks;
 
-/// <summary>Trees, bushes and palms. Base at y = 0.</summary>
+/// <summary>Trees, bushes, palms and rocks. Base at y = 0.</summary>
 internal static class NatureProps
 {
     private static readonly Lazy<ChunkProp> treeSmall = new(static () => StreetProps.Hull(BuildConifer()));
@@ -12,6 +12,7 @@ internal static class NatureProps
     private static readonly Lazy<ChunkProp> treeLarge = new(static () => StreetProps.Hull(BuildLargeTree()));
     private static readonly Lazy<ChunkProp> bush = new(static () => StreetProps.Hull(BuildBush()));
     private static readonly Lazy<ChunkProp> palm = new(static () => StreetProps.Hull(BuildPalm()));
+    private static readonly Lazy<ChunkProp> rock = new(static () => StreetProps.Hull(BuildRock()));
 
     /// <summary>"tree_small_mesh": a young conifer.</summary>
     public static ChunkProp TreeSmall => treeSmall.Value;
@@ -24,6 +25,9 @@ internal static class NatureProps
 
     public static ChunkProp Bush => bush.Value;
     public static ChunkProp Palm => palm.Value;
+
+    /// <summary>"rock_mesh": a knee-high boulder with a smaller stone against it.</summary>
+    public static ChunkProp Rock => rock.Value;
 
     /// <summary>The leafy tree's mesh alone, for far-off trees merged into scenery.</summary>
     public static Mesh RoundTreeMesh => treeRound.Value.Mesh;
@@ -67,6 +71,14 @@ internal static class NatureProps
         ChunkShapes.Blob(b, new Vector3(0.6f, 0.45f, 0.3f), new Vector3(0.55f, 0.45f, 0.55f), P.LeafLight);
         ChunkShapes.Blob(b, new Vector3(-0.55f, 0.4f, -0.2f), new Vector3(0.5f, 0.4f, 0.5f), P.Leaf);
         return b.ToMesh("bush_mesh");
+    }
+
+    private static Mesh BuildRock()
+    {
+        var b = new MeshBuilder();
+        ChunkShapes.Blob(b, new Vector3(0f, 0.35f, 0f), new Vector3(0.9f, 0.55f, 0.75f), P.Stone);
+        ChunkShapes.Blob(b, new Vector3(0.75f, 0.2f, 0.35f), new Vector3(0.45f, 0.32f, 0.4f), P.Stone * 0.85f);
+        return b.ToMesh("rock_mesh");
     }
 
     private static Mesh BuildPalm()

@@ -37,6 +37,8 @@ internal static class ParkChunk
         Detail(ground);
 
         Fountain(chunk, scenery, new Vector3(-8f, 0f, 30f));
+        // The pond's oval, less its rim: the largest box inside it.
+        ChunkKit.AddWater(chunk, new Vector3(24f, 0.2f, 30f), new Vector3(12.4f, 0.4f, 19.4f));
         for (var side = -1; side <= 1; side += 2)
         {
             ChunkKit.AddSolidBox(chunk, scenery, new Vector3(side * 30f, 0.8f, ChunkLayout.MidZ), new Vector3(1.6f, 1.6f, ChunkLayout.Length - 0.2f), P.Hedge);
@@ -61,6 +63,7 @@ internal static class ParkChunk
         // In the ball's lane, where a burning ball rolls into them.
         ChunkKit.AddProp(chunk, NatureProps.Bush, new Vector3(0.3f, 0f, 33f), 20f);
         ChunkKit.AddProp(chunk, NatureProps.TreeSmall, new Vector3(-0.3f, 0f, 51f));
+        ChunkKit.AddProp(chunk, NatureProps.Rock, new Vector3(5f, 0f, 45f), 70f);
         ChunkKit.AddProp(chunk, StreetProps.Bench, new Vector3(PathX(12f) + 2.8f, 0f, 12f), -90f);
         ChunkKit.AddProp(chunk, StreetProps.Bench, new Vector3(PathX(24f) - 2.8f, 0f, 24f), 90f);
         ChunkKit.AddProp(chunk, StreetProps.Lamp, new Vector3(PathX(4f) - 2.4f, 0f, 4f), 90f);
@@ -143,5 +146,6 @@ internal static class ParkChunk
         scenery.AddCone(at + new Vector3(0f, 2.7f, 0f), 0.25f, 0.7f, 6, P.Foam);
         ChunkKit.AddSolid(chunk, at + new Vector3(0f, 0.35f, 0f), new Vector3(4.4f, 0.7f, 4.4f));
         ChunkKit.AddSolid(chunk, at + new Vector3(0f, 1.3f, 0f), new Vector3(0.6f, 1.9f, 0.6f));
+        ChunkKit.AddWater(chunk, at + new Vector3(0f, 0.85f, 0f), new Vector3(3.6f, 0.3f, 3.6f));
     }
 }

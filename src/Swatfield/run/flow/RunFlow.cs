@@ -3,6 +3,7 @@ using Swatfield.Economy.Numbers;
 using Swatfield.Economy.TopHud;
 using Swatfield.Economy.Upgrades;
 using Swatfield.Meta.BatPanel;
+using Swatfield.Meta.Challenges;
 using Swatfield.Meta.HudPanel;
 using Swatfield.Platform.Audio;
 using Swatfield.Platform.Services;
@@ -38,12 +39,14 @@ public static class RunFlow
     {
         Moment(nameof(GameStarted));
         CharacterManager.Instance?.IdleStance();
+        DailyChallengeManager.InitializeDailyChallengeManager();
     }
 
     /// <summary>A tap has started a swing (its first step has run) and the play is counted.</summary>
     public static void Swung()
     {
         Moment(nameof(Swung));
+        DailyChallengeManager.UpdateStat(StatOptions.BallHit, 1, 0);
     }
 
     /// <summary>
@@ -75,6 +78,7 @@ public static class RunFlow
     {
         Moment(nameof(PerfectHitStarted));
         CameraInstance.Instance?.PlayChargeAnimation();
+        DailyChallengeManager.UpdateStat(StatOptions.PerfectHit, 1, 0);
     }
 
     /// <summary>The perfect hit's slow motion ends with the launch.</summary>
@@ -132,6 +136,7 @@ public static class RunFlow
     public static void Jumped(Ball ball)
     {
         Moment(nameof(Jumped));
+        DailyChallengeManager.UpdateStat(StatOptions.TapToJump, 1, 0);
     }
 
     /// <summary>The burning ball has slowed down too far to smash anything more this run.</summary>
@@ -168,6 +173,7 @@ public static class RunFlow
     public static void ScoreReported(float distance, double rounded)
     {
         Moment(nameof(ScoreReported));
+        if (rounded != 0) DailyChallengeManager.UpdateStat(StatOptions.MetersTraveled, rounded, 0);
     }
 
     /// <summary>
@@ -201,25 +207,38 @@ public static class RunFlow
     public static void CurrencyEarned(Value amount)
     {
         Moment(nameof(CurrencyEarned));
+        DailyChallengeManager.UpdateStat(StatOptions.CurrencyEarned, amount.ToFloat(), 0);
     }
 
     /// <summary>A gem pickup has paid into the hard wallet.</summary>
     public static void GemPickedUp()
     {
         Moment(nameof(GemPickedUp));
+        DailyChallengeManager.UpdateStat(StatOptions.GemPickup, 1, 0);
     }
 
     /// <summary>An upgrade has gone up a level (already stored).</summary>
     public static void UpgradeBought(Upgrade upgrade)
     {
         Moment(nameof(UpgradeBought));
+        if (UpgradeStat(upgrade.analyticsName) is { } stat) DailyChallengeManager.UpdateStat(stat, 1, 0);
     }
 
     /// <summary>The application has lost focus, or the game scene is closing: what lives outside the stores is written now.</summary>
     public static void FocusLost()
     {
         Moment(nameof(FocusLost));
+        DailyChallengeManager.SaveChallengeData();
     }
+
+    private static StatOptions? UpgradeStat(string analyticsName) => analyticsName switch
+    {
+        "Strength" => StatOptions.StrengthUpgraded,
+        "Speed" => StatOptions.SpeedUpgraded,
+        "Bounciness" => StatOptions.BouncinessUpgraded,
+        "OfflineEarnings" => StatOptions.OfflineEarningsUpgraded,
+        _ => null,
+    };
 
     private static void Moment(string name) => Observer?.Invoke(name);
 }

@@ -1,3 +1,4 @@
+using Swatfield.Meta.Challenges;
 using Swatfield.Meta.Characters;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Services;
@@ -23,6 +24,7 @@ public sealed class GameSettings : Component
     internal _PerfectHitSettings perfectHitSettings = new();
     internal _DestructionSettings destructionSettings = new();
     internal _StoreSettings storeSettings = new();
+    internal _SaveFileSettings saveFileSettings = new();
 
     public static _GeneralSettings GeneralSettings { get; private set; } = new();
     public static _Debug Debug { get; private set; } = new();
@@ -33,6 +35,7 @@ public sealed class GameSettings : Component
     public static _PerfectHitSettings PerfectHitSettings { get; private set; } = new();
     public static _DestructionSettings DestructionSettings { get; private set; } = new();
     public static _StoreSettings StoreSettings { get; private set; } = new();
+    public static _SaveFileSettings SaveFileSettings { get; private set; } = new();
 
     public override int ExecutionOrder => -1000;
 
@@ -47,6 +50,7 @@ public sealed class GameSettings : Component
         PerfectHitSettings = perfectHitSettings;
         DestructionSettings = destructionSettings;
         StoreSettings = storeSettings;
+        SaveFileSettings = saveFileSettings;
 
         var characters = characterProperties.characters;
         for (var i = 0; i < characters.Count; i++) characters[i].ID = i;

@@ -64,24 +64,26 @@ public sealed class DebugPanelTests
     public void Reset_GivesExactlyAFirstLaunch_EvenWithTheTeardownWritingOnItsWayOut()
     {
         string[] firstSettings, firstSave;
+        bool firstHasChallenges;
         using (var fresh = new TempDirectory())
         using (var game = Boot(fresh.Path))
         {
             firstSettings = PlayerStores.Settings.Keys();
             firstSave = PlayerStores.Save.Keys();
+            firstHasChallenges = PlayerData.Exists(Swatfield.Meta.Challenges.DataController.FileName);
         }
 
         using var folder = new TempDirectory();
         using var played = Boot(folder.Path);
         played.Distance.runEndScreenCounter = 100;
         played.PlayRun();
-        PlayerData.WriteAllText(Swatfield.World.Debug.ProgressReset.ChallengeFileName, "challenges");
+        PlayerData.WriteAllText(Swatfield.Meta.Challenges.DataController.FileName, "challenges");
         Assert.True(played.Distance.DistanceRecord > 0f);
         // What the scene's teardown writes (the challenge file, the wheel's spins) must not survive the reset.
         RunFlow.Observer = moment =>
         {
             if (moment != nameof(RunFlow.FocusLost)) return;
-            PlayerData.WriteAllText(Swatfield.World.Debug.ProgressReset.ChallengeFileName, "written at teardown");
+            PlayerData.WriteAllText(Swatfield.Meta.Challenges.DataController.FileName, "written at teardown");
             StoredSettings.SetInt("SpinCount", 3);
         };
 
@@ -90,7 +92,10 @@ public sealed class DebugPanelTests
         RunFlow.Observer = null;
         Assert.True(played.RunUntil(played.Ready, 2_000), "the game never started again");
 
-        Assert.False(PlayerData.Exists(Swatfield.World.Debug.ProgressReset.ChallengeFileName));
+        // The challenge file is the one a first launch writes, never what the old session left.
+        var challenges = Swatfield.Meta.Challenges.DataController.FileName;
+        Assert.Equal(firstHasChallenges, PlayerData.Exists(challenges));
+        if (firstHasChallenges) Assert.DoesNotContain(PlayerData.ReadAllText(challenges), new[] { "challenges", "written at teardown" });
         Assert.Equal(firstSettings, PlayerStores.Settings.Keys());
         Assert.Equal(firstSave, PlayerStores.Save.Keys());
         Assert.Equal(0, GameManager.Instance!.PlayCount);

@@ -2,7 +2,9 @@ using System.Numerics;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Physics;
 using Swatfield.Platform.Render;
+using Swatfield.Meta.Challenges;
 using Swatfield.Tests.Fixture;
+using Swatfield.Tests.Meta.Challenges;
 using Swatfield.World.Destruction;
 
 namespace Swatfield.Tests.World.Destruction;
@@ -95,6 +97,20 @@ public sealed class DestructionTests
         // At the limit or below the run's destruction is over: the car is solid again and the ball bounces off.
         Assert.Equal(smashes, scene.Destruction.DestructionEnabled);
         Assert.Equal(!smashes, car.GetComponent<MeshCollider>()!.Enabled);
+    }
+
+    [Fact]
+    public void SmashingACar_CountsOneCarHitForTheDailyChallenges()
+    {
+        using var scene = DestructionScene.Build(_ => TestCatalogue.Use(1, TestCatalogue.Entry("cars", StatOptions.CarHit, 100)));
+        var car = scene.Prop("car_mesh");
+        scene.PerfectLaunch();
+
+        scene.Fly(DestructionScene.InFrontOf(car, 1.6f), new Vector3(0f, 0f, 40f));
+        Assert.True(scene.RunUntil(() => car.IsSmashed, 120), "the burning ball never smashed the car");
+        scene.Frames(10);
+
+        Assert.Equal(1, TestCatalogue.Slot("cars").challengeProgress);
     }
 
     [Fact]
