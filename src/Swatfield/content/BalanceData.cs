@@ -204,7 +204,7 @@ public static class BalanceData
         AirPickupMinimumDistancePerfect = 6,
         AirPickupMinimumHeight = 2,
         AirPickupMax = 10,
-        GroundPickups = [Coin, Coin, Coin, Coin, Gem, Bouncer, Bouncer],
+        GroundPickups = [Coin, Coin, Coin, Coin, Gem, Bouncer],
         AirPickups = [Coin, Coin, Coin, Gem],
         enableBouncerPickup = true,
         enableSoftCurrencyPickup = true,

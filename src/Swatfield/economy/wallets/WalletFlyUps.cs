@@ -42,16 +42,17 @@ public static class WalletFlyUps
             text.Effect = TextEffect.Outline;
             text.EffectColor = Color.Rgb(120, 70, 0);
             text.EffectDistance = new Vector2(4f, 4f);
-            // Side by side, so fly-ups close together do not cover each other.
-            var x = (i - (SoftSlots - 1) * 0.5f) * 150f;
-            text.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(x, 560f), new Vector2(360f, 100f));
+            // Side by side, so fly-ups close together do not cover each other, and they stop under the progress bar
+            // rather than on its texts.
+            var x = (i - (SoftSlots - 1) * 0.5f) * 170f;
+            text.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(x, 640f), new Vector2(360f, 100f));
             text.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
             tweens[i] = text.SceneObject.AddComponent(new Tween
             {
                 Id = "flyUp",
                 Kind = TweenKind.AnchoredPosition,
-                From = new Vector3(x, 560f, 0f),
-                To = new Vector3(x * 0.3f, 250f, 0f),
+                From = new Vector3(x, 640f, 0f),
+                To = new Vector3(x, 430f, 0f),
                 Duration = 0.9f,
                 Ease = Ease.OutCubic,
             });
