@@ -3,6 +3,7 @@ using Swatfield.Content.Icons;
 using Swatfield.Economy.TopHud;
 using Swatfield.Hud;
 using Swatfield.Platform.Core;
+using Swatfield.World.PickupUpgrades;
 using Swatfield.Platform.Services;
 using Swatfield.Platform.Tweening;
 using Swatfield.Platform.Ui;
@@ -22,9 +23,10 @@ public static class DailyChallengePromptBuilder
 
     /// <summary>
     /// Reference pixels from the middle of the canvas up to the HUD button's centre. The tutorial's bubble hangs from
-    /// the middle too, so on a screen taller than the reference the button stays below it rather than under it.
+    /// the middle too, so on a screen taller than the reference the button stays below it rather than under it. It
+    /// stands one button below the pickup-upgrade button, in the same column.
     /// </summary>
-    public const float ButtonAboveMiddle = 295f;
+    public const float ButtonAboveMiddle = PickupUpgradeUIBuilder.ButtonAboveMiddle - 215f;
 
     private const float RowWidth = 880f;
     private const float RowHeight = 294f;
