@@ -160,24 +160,32 @@ internal sealed class ColliderRegistry
         return friction;
     }
 
+    /// <summary>
+    /// Builds the static body and shape of every collider under <paramref name="root"/> (switched off ones too) that
+    /// moves with no body, so that switching it on later in play makes no library objects.
+    /// </summary>
+    public void Prebuild(SceneObject root)
+    {
+        scratch.Clear();
+        root.GetComponentsInChildren(true, scratch);
+        foreach (var c in scratch)
+        {
+            if (c.IsDestroyed || c.InWorld || FindOwner(c) != null) continue;
+            var body = StaticBodyOf(c);
+            EnsureShape(c, body);
+            // The list the collider joins when switched on is made now too.
+            if (body.Colliders.Capacity == 0) body.Colliders.Capacity = 1;
+        }
+        scratch.Clear();
+    }
+
     private void Attach(Collider c)
     {
         var target = FindOwner(c) ?? StaticBodyOf(c);
-        var t = c.Transform;
-        var scale = t.LossyScale;
-        RelativePose(target, t, out var relPos, out var relRot);
-        if (c.Shape == null || c.ShapeStale || c.BuiltFor != target || c.BuiltScale != scale || c.BuiltOffset != relPos || c.BuiltRotation != relRot)
-        {
-            c.Shape = BuildShape(c, scale, relPos, relRot);
-            c.ShapeStale = false;
-            c.BuiltFor = target;
-            c.BuiltScale = scale;
-            c.BuiltOffset = relPos;
-            c.BuiltRotation = relRot;
-        }
-        target.Jitter.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
+        var shape = EnsureShape(c, target);
+        target.Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
         target.Colliders.Add(c);
-        colliderByShape[c.Shape.ShapeId] = c;
+        colliderByShape[shape.ShapeId] = c;
         c.Body = target;
         c.InWorld = true;
         ShapesChanged(target);
@@ -193,6 +201,23 @@ internal sealed class ColliderRegistry
         c.Body = null;
         c.InWorld = false;
         ShapesChanged(body);
+    }
+
+    private static RigidBodyShape EnsureShape(Collider c, PhysicsBody target)
+    {
+        var t = c.Transform;
+        var scale = t.LossyScale;
+        RelativePose(target, t, out var relPos, out var relRot);
+        if (c.Shape == null || c.ShapeStale || c.BuiltFor != target || c.BuiltScale != scale || c.BuiltOffset != relPos || c.BuiltRotation != relRot)
+        {
+            c.Shape = BuildShape(c, scale, relPos, relRot);
+            c.ShapeStale = false;
+            c.BuiltFor = target;
+            c.BuiltScale = scale;
+            c.BuiltOffset = relPos;
+            c.BuiltRotation = relRot;
+        }
+        return c.Shape;
     }
 
     private static void ShapesChanged(PhysicsBody body)

@@ -49,4 +49,10 @@ public static class Physics
 
     /// <summary>Brings scenery colliders to their transforms' poses now.</summary>
     public static void SyncTransforms() => World.SyncTransforms();
+
+    /// <summary>
+    /// Builds now, rather than when first switched on, the physics of the scenery under <paramref name="root"/>: for
+    /// objects made at load and switched on and off in play.
+    /// </summary>
+    public static void Prebuild(SceneObject root) => World.Prebuild(root);
 }

@@ -122,6 +122,7 @@ public sealed class PhysicsWorld
     internal void Unregister(Collider c, bool destroyed) => registry.Unregister(c, destroyed);
     internal void Reattach(Collider c) => registry.Reattach(c);
     internal void FlushPending() => registry.FlushPending();
+    internal void Prebuild(SceneObject root) => registry.Prebuild(root);
     internal void AddRigidbody(Rigidbody rb) => registry.AddRigidbody(rb);
     internal void RemoveRigidbody(Rigidbody rb) => registry.RemoveRigidbody(rb);
     internal static void MotionTypeChanged(Rigidbody rb) => ColliderRegistry.MotionTypeChanged(rb);

@@ -220,6 +220,8 @@ internal sealed class StoreDatabase : IDisposable
         };
         connection = new SqliteConnection(builder.ToString());
         connection.Open();
+        // The write statements are stepped directly, so SQLite itself waits out another writer's lock.
+        SQLitePCL.raw.sqlite3_busy_timeout(connection.Handle, BusyTimeoutSeconds * 1000);
         Execute("PRAGMA synchronous=FULL");
 
         // Everything is read before anything is written, so a file that cannot be read is set aside as it was found.

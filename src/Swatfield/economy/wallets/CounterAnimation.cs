@@ -75,9 +75,83 @@ public sealed class CounterAnimation : Component
             return;
         }
         // With a delay, counts overlap rather than cut each other off.
-        if (delay == 0f || forceAnimate) StopAllRoutines();
+        if (delay == 0f || forceAnimate)
+        {
+            StopAllRoutines();
+            counting = false;
+            BeginCount(forceAnimate);
+            return;
+        }
         StartRoutine(Count(forceAnimate));
     }
+
+    // The one count that cuts off the one before runs from Update on fields kept here, so a wallet change in flight
+    // starts no routine: it waits for the next frame as a routine would, then counts frame by frame.
+    private bool counting;
+    private bool countWaiting;
+    private bool countForced;
+    private bool countRising;
+    private int countFrame;
+    private float countDuration;
+    private Value countFrom;
+    private Value countTarget;
+    private Value countDiff;
+
+    private void BeginCount(bool forceAnimate)
+    {
+        counting = true;
+        countForced = forceAnimate;
+        countTarget = newValue;
+        countDuration = duration;
+        countFrame = GameTime.FrameCount;
+        countWaiting = !forceAnimate;
+        if (forceAnimate)
+        {
+            if (countDuration <= 0f) countDuration = Tween()?.Duration ?? 0f;
+            StartCounting();
+        }
+    }
+
+    private void StartCounting()
+    {
+        Tween()?.Restart();
+        countFrom = currentValue ?? default;
+        countDiff = countTarget - countFrom;
+        countRising = countDiff > default(Value);
+        StepCount();
+    }
+
+    protected override void Update()
+    {
+        // Like a routine, a count never moves on in the frame it last moved in.
+        if (!counting || GameTime.FrameCount <= countFrame) return;
+        countFrame = GameTime.FrameCount;
+        if (countWaiting)
+        {
+            countWaiting = false;
+            StartCounting();
+            return;
+        }
+        StepCount();
+    }
+
+    private void StepCount()
+    {
+        if (timer < countDuration)
+        {
+            Show(countFrom + (double)(timer / countDuration) * countDiff);
+            timer += GameTime.FrameDelta;
+            if (countForced && countRising && AudioManager.Instance?.IsPlaying("CurrencyTickerSingle") != true)
+                AudioManager.Instance?.Play("CurrencyTickerSingle");
+            return;
+        }
+        counting = false;
+        Show(countTarget);
+        currentValue = countTarget;
+        timer = 0f;
+    }
+
+    protected override void OnDisable() => counting = false;
 
     private IEnumerator Count(bool forceAnimate)
     {
@@ -126,6 +200,7 @@ public sealed class CounterAnimation : Component
     {
         this.prefix = prefix;
         StopAllRoutines();
+        counting = false;
         currentValue = value;
         newValue = value;
         Show(value);

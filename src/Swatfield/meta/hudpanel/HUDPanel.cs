@@ -97,6 +97,8 @@ public sealed class HUDPanel : Component
 
     protected override void Start()
     {
+        // Made at load: a flight past the record would otherwise make a text at every new metre.
+        for (var metres = 0; metres < distanceTexts.Length; metres++) DistanceText(metres);
         UpdateProgressBar();
         ContinuousGameplayUpdateProgressBar();
     }
@@ -232,8 +234,8 @@ public sealed class HUDPanel : Component
 
     /// <summary>
     /// "123m" for a whole distance. The text changes every metre of a flight, so the texts of the first
-    /// <see cref="CachedDistanceTexts"/> metres, which every flight passes through, are made once and kept; farther
-    /// metres are made as they come, so that the kept texts never outgrow a fixed size however far the ball flies.
+    /// <see cref="CachedDistanceTexts"/> metres are made at start and kept; farther metres are made as they come, so
+    /// that the kept texts never outgrow a fixed size however far the ball flies.
     /// </summary>
     private string DistanceText(int metres)
     {

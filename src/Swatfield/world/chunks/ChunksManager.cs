@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Swatfield.Economy.Balance;
 using Swatfield.Platform.Core;
+using Swatfield.Platform.Physics;
 using Swatfield.Run.Flight;
 using Swatfield.Run.Flow;
 using Swatfield.World.Debug;
@@ -297,6 +298,8 @@ public sealed class ChunksManager : Component
     {
         var chunk = SceneObject.Instantiate(template, Transform);
         chunk.SetActive(false);
+        // Built at load: a chunk switched on for the first time in flight would build its colliders then.
+        Physics.Prebuild(chunk);
         return chunk;
     }
 

@@ -25,6 +25,9 @@ public sealed class PickupManager : Component
 
     public const string AirPickupName = "AirPickup";
 
+    /// <summary>Copies of each kind made at load, beyond what the pool holds, so that the pool grows in flight without copying.</summary>
+    public const int ReservePerKind = 64;
+
     /// <summary>A ground pickup floats this far above its slot.</summary>
     private static readonly Vector3 SlotLift = new(0f, 1f, 0f);
 
@@ -51,6 +54,11 @@ public sealed class PickupManager : Component
 
     /// <summary>Every pickup placed and not yet back in the pool, wherever it sits.</summary>
     private readonly List<PickupItem> inPlay = new();
+
+    /// <summary>Copies never yet placed, switched off under a switched-off holder: handed out where a new copy would be made.</summary>
+    private readonly List<PickupItem> reserve = new(3 * ReservePerKind);
+    private readonly HashSet<SceneObject> reservedKinds = new();
+    private SceneObject? reserveHolder;
 
     public int groundPickupInterval;
     public int groundPickupIntervalCounter;
@@ -117,6 +125,53 @@ public sealed class PickupManager : Component
         groundPickupInterval = groundPickupIntervalCounter = properties.GroundPickupInterval - PickupUpgradeManager.LuckBonus();
         airPickupTypes.Clear();
         airPickupTypes.AddRange(properties.AirPickups);
+        Reserve(groundPickupTypes);
+        Reserve(airPickupTypes);
+    }
+
+    // Made while switched off, a copy wakes, and its collider joins the world, when first placed, as one made then would.
+    private void Reserve(List<SceneObject?> types)
+    {
+        foreach (var template in types)
+        {
+            if (template == null || !reservedKinds.Add(template)) continue;
+            if (reserveHolder == null)
+            {
+                reserveHolder = new SceneObject("PickupReserve", Transform);
+                reserveHolder.SetActive(false);
+            }
+            for (var i = 0; i < ReservePerKind; i++)
+            {
+                var copy = SceneObject.Instantiate(template, reserveHolder.Transform);
+                var item = copy.GetComponent<PickupItem>();
+                if (item == null)
+                {
+                    SceneObject.Destroy(copy);
+                    break;
+                }
+                copy.SetActive(false);
+                item.source = template;
+                Physics.Prebuild(copy);
+                reserve.Add(item);
+            }
+        }
+    }
+
+    private PickupItem? TakeReserved(SceneObject template)
+    {
+        for (var i = reserve.Count - 1; i >= 0; i--)
+        {
+            var candidate = reserve[i];
+            if (candidate.IsDestroyed)
+            {
+                reserve.RemoveAt(i);
+                continue;
+            }
+            if (candidate.source != template) continue;
+            reserve.RemoveAt(i);
+            return candidate;
+        }
+        return null;
     }
 
     /// <summary>Queues a slot whose chunk has come into the window.</summary>
@@ -142,6 +197,7 @@ public sealed class PickupManager : Component
     /// <summary>A pickup that is being destroyed leaves every list.</summary>
     internal void Forget(PickupItem item)
     {
+        reserve.Remove(item);
         pickupPool?.Remove(item);
         inPlay.Remove(item);
         activePickups.Remove(item);
@@ -303,6 +359,13 @@ public sealed class PickupManager : Component
             item.pooled = false;
             item.SceneObject.Name = template.Name;
             // Still switched off here, so the move and the new parent wake nothing twice.
+            item.Transform.SetParent(parent);
+            item.Transform.Position = position;
+            item.Transform.Rotation = Quaternion.Identity;
+            item.SceneObject.SetActive(true);
+        }
+        else if ((item = TakeReserved(template)) != null)
+        {
             item.Transform.SetParent(parent);
             item.Transform.Position = position;
             item.Transform.Rotation = Quaternion.Identity;

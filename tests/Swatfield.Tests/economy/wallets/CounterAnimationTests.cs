@@ -97,6 +97,35 @@ public sealed class CounterAnimationTests : IDisposable
         Assert.Equal(0, sameTextNewString);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RestartedCounts_AllocateNothing_AndStillEndOnTheNewNumber(bool forced)
+    {
+        // Every pickup in flight restarts the wallet's count: once the counter has counted, a restart and the frames
+        // of a count whose printed number holds cost no managed allocation.
+        using var scene = TestScene.Empty();
+        var (counter, label, _) = NewCounter(duration: 0.2f);
+        counter.SetNewData(100, "$", false, false);
+        counter.SetNewData(100.4, "$", true, forced);
+        Watch(scene, label, 0.5);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            counter.SetNewData(100.2 + i * 0.05, "$", true, forced);
+            scene.Host.Step(3);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        counter.SetNewData(250, "$", true, forced);
+        var seen = Watch(scene, label, 0.5);
+        Assert.Contains(seen, t => t != "$100" && t != "$250");
+        Assert.Equal("$250", seen[^1]);
+        Assert.Equal<Value?>((Value)250, counter.currentValue);
+    }
+
     [Fact]
     public void Count_Falling_GoesDownToTheNewNumber()
     {

@@ -96,6 +96,27 @@ public sealed class DistanceBarTests
     }
 
     [Fact]
+    public void CurrentDistanceText_OfAFirstFlight_PastMetresNeverShown_AllocatesNothing()
+    {
+        using var game = TestScene.Boot();
+        var hud = HUDPanel.instance!;
+        game.Batter.CanSwing = Swatfield.Run.Flow.eCanSwing.NoGameInProgress;
+        game.Distance.CurrentDistance = 1f;
+        game.Frames(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var metres = 2; metres <= 1500; metres++)
+        {
+            game.Distance.CurrentDistance = metres;
+            hud.Reset();
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal("1500" + Swatfield.Economy.Numbers.Settings.distanceSuffix, hud.distanceValueCurrent!.Content);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void CurrentDistanceText_OfAVeryLongFlight_ShowsEveryMetre_AndKeepsNoTextForEach()
     {
         using var game = TestScene.Boot();

@@ -77,6 +77,49 @@ public sealed class PhysicsStepCostTests
         Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void PrebuiltScenery_SwitchedOnForTheFirstTime_AllocatesNothing_AndCollides()
+    {
+        // Chunks are made switched off at load and first switched on in flight: built at load, switching one on
+        // makes no shapes or bodies then, and it stops a ball like scenery built on the spot.
+        using var scene = TestScene.Empty(GameTime.FixedDeltaTime);
+        var world = scene.Physics;
+        SceneObject Chunk(float z)
+        {
+            var root = new SceneObject("Chunk");
+            root.SetActive(false);
+            root.Transform.Position = new Vector3(0, 0, z);
+            var wall = new SceneObject("Wall", root.Transform);
+            wall.Transform.LocalPosition = new Vector3(0, 0, 10);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(20, 20, 1);
+            var post = new SceneObject("Post", root.Transform);
+            post.Transform.LocalPosition = new Vector3(5, 0, 5);
+            post.Transform.LocalScale = new Vector3(2, 2, 2);
+            post.AddComponent<SphereCollider>();
+            Swatfield.Platform.Physics.Physics.Prebuild(root);
+            return root;
+        }
+        var root = Chunk(0f);
+        var other = Chunk(200f);
+        var ball = scene.Sphere(new Vector3(0, 0, 0), bounciness: 0f);
+        // Another chunk switched on and off first, as the window streams them: the lists the switching uses have grown.
+        for (var i = 0; i < 10; i++)
+        {
+            other.SetActive(i % 2 == 0);
+            scene.Host.Step();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        root.SetActive(true);
+        scene.Host.Step();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        ball.Velocity = new Vector3(0, 0, 20);
+        scene.Host.Step(60);
+        Assert.InRange(ball.Position.Z, 8f, 9.6f);
+    }
+
     private sealed class CallbackCounter : Component
     {
         public int Contacts;

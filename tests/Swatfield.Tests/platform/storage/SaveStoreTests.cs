@@ -77,6 +77,38 @@ public sealed class SaveStoreTests : IDisposable
         Assert.Equal(10, SaveStore.GetInt("currency"));
     }
 
+    [Fact]
+    public void ChangingWrites_AfterTheFirst_AllocateNothing_AndReachTheFile()
+    {
+        // A wallet writes its two keys at every pickup in flight: once each key has been written, a write costs no
+        // managed allocation, and each one is in the file when it returns.
+        const string name = "player name";
+        void WriteAll(int i)
+        {
+            SaveStore.SetDouble("currency", 100.5 + i);
+            SaveStore.SetLong("currencyExpo", 3 * (i % 2));
+            SaveStore.SetBool("flag", i % 2 == 0);
+            SaveStore.SetString("name", name);
+            SaveStore.SetString("name", "");
+        }
+        WriteAll(0);
+        WriteAll(1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 2; i < 12; i++) WriteAll(i);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(SaveStore.IsDurable("currency"));
+        PlayerStores.Close();
+        PlayerStores.Open(data.Path);
+        Assert.Equal(111.5, SaveStore.GetDouble("currency"));
+        Assert.Equal(3, SaveStore.GetLong("currencyExpo"));
+        Assert.False(SaveStore.GetBool("flag"));
+        Assert.True(SaveStore.Exists("name"));
+        Assert.Equal("", SaveStore.GetString("name", "unset"));
+    }
+
     public static TheoryData<string, object, object> WrongTypes => new()
     {
         { "int read as long", 5, 5L },

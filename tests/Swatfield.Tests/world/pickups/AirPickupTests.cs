@@ -31,6 +31,36 @@ public sealed class AirPickupTests
     }
 
     [Fact]
+    public void AnArcOfAKindThePoolLacks_IsLaidFromCopiesMadeAtLoad()
+    {
+        // The coins' arc finds no coin in the pool (a gems' arc went first): it takes copies made when the kinds were
+        // set, so no pickup is copied in flight.
+        using var scene = PickupScene.Air(b =>
+        {
+            b.pickupProperties.AirPickupMax = 7;
+            b.pickupProperties.AirPickups = [PickupScene.Gem];
+        });
+        scene.Launch(new Vector3(0f, 30f, 40f), Tee);
+        Assert.True(scene.RunUntil(() => scene.Ball.Transform.Position.Y < 0.5f, 900), "the ball never came down");
+        scene.Frames(2);
+        scene.Pickups.OnGameEnd();
+        Assert.Equal(7, scene.Pickups.PooledCount);
+        scene.Balance.pickupProperties.AirPickups = [PickupScene.Coin];
+        scene.Pickups.InitializeAvailableTypes();
+        var madeBefore = new HashSet<PickupItem>();
+        foreach (var root in Engine.Current.ActiveScene.Roots) madeBefore.UnionWith(root.GetComponentsInChildren<PickupItem>(includeInactive: true));
+
+        scene.Launch(new Vector3(0f, 30f, 40f), Tee);
+        scene.Frames(3);
+
+        var air = scene.AirPickups();
+        Assert.Equal(7, air.Count);
+        Assert.All(air, p => Assert.Equal(PickupItem.PickupType.SoftCurrency, p.pickupType));
+        Assert.All(air, p => Assert.Contains(p, madeBefore));
+        Assert.Equal(7, scene.Pickups.PooledCount);
+    }
+
+    [Fact]
     public void Pickups_LieOnTheBallsPath_AboveTheMinimumHeight_AndTheBallTakesThemAll()
     {
         using var scene = PickupScene.Air();
@@ -115,6 +145,8 @@ public sealed class AirPickupTests
         Assert.NotEmpty(first);
         scene.Pickups.OnGameEnd();
         Assert.Equal(first.Count, scene.Pickups.PooledCount);
+        // Copies made at load wait unplaced beside these: every later launch must leave the count of copies as it is.
+        var made = scene.Host.Engine.ActiveScene.FindObjectsOfType<PickupItem>(includeInactive: true).Count;
 
         for (var run = 0; run < 3; run++)
         {
@@ -124,7 +156,7 @@ public sealed class AirPickupTests
             var again = scene.AirPickups();
             Assert.Equal(first.Count, again.Count);
             Assert.All(again, p => Assert.Contains(p, first));
-            Assert.Equal(first.Count, scene.Host.Engine.ActiveScene.FindObjectsOfType<PickupItem>(includeInactive: true).Count);
+            Assert.Equal(made, scene.Host.Engine.ActiveScene.FindObjectsOfType<PickupItem>(includeInactive: true).Count);
             scene.Pickups.OnGameEnd();
             Assert.All(first, p => Assert.False(p.IsDestroyed || p.SceneObject.ActiveSelf));
         }
