@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Swatfield.Economy.Balance;
+using Swatfield.Meta.Challenges;
 using Swatfield.Meta.CharacterPanel;
 using Swatfield.Meta.Discovery;
 using Swatfield.Platform.Core;
@@ -131,6 +132,7 @@ public sealed class HUDExpandedPanel : Component
                 continue;
             }
             Analytics.DesignEvent("BatsUnlocked:" + bat.ID.ToString(CultureInfo.InvariantCulture));
+            DailyChallengeManager.UpdateStat(StatOptions.BatUnlocked, 1, 0);
             tile.OnNewUnlock(characters?.batUnlockDelay ?? 2f);
             if (!opened && characters != null && !characters.isShown)
             {

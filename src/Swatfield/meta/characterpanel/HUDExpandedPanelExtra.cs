@@ -4,6 +4,7 @@ using Swatfield.Economy.Numbers;
 using Swatfield.Economy.TopHud;
 using Swatfield.Economy.Wallets;
 using Swatfield.Meta.BatPanel;
+using Swatfield.Meta.Challenges;
 using Swatfield.Meta.Discovery;
 using Swatfield.Platform.Audio;
 using Swatfield.Platform.Core;
@@ -30,9 +31,9 @@ namespace Swatfield.Meta.CharacterPanel;
 public sealed class HUDExpandedPanelExtra : Component, IHudMenu, IBlockingMenu
 {
     public const string CharacterUnlockKey = "CharacterUnlock";
-    public const string BallUnlockKey = "BallUnlock";
+    public const string BallUnlockKey = BallUnlocks.UnlockKeyPrefix;
     public const string CharacterUnlockCountKey = "CharacterUnlockCount";
-    public const string BallUnlockCountKey = "BallUnlockCount";
+    public const string BallUnlockCountKey = BallUnlocks.UnlockCountKey;
 
     private static SceneSingleton<HUDExpandedPanelExtra> current;
 
@@ -137,6 +138,7 @@ public sealed class HUDExpandedPanelExtra : Component, IHudMenu, IBlockingMenu
         GameManager.CharacterMenu = this;
         characterUnlockCount = GetCharacterUnlockCount();
         ballUnlockCount = GetBallUnlockCount();
+        BallUnlocks.Won += OnBallWon;
         for (var i = 0; i < ballPanels.Length; i++) ballPanels[i].ID = i;
         for (var i = 0; i < boysPanels.Length; i++) boysPanels[i].ID = i;
     }
@@ -163,12 +165,13 @@ public sealed class HUDExpandedPanelExtra : Component, IHudMenu, IBlockingMenu
 
     protected override void OnDestroy()
     {
+        BallUnlocks.Won -= OnBallWon;
         current.Release(this);
         if (GameManager.CharacterMenu == this) GameManager.CharacterMenu = null;
     }
 
     public int GetCharacterUnlockCount() => ReadCount(CharacterUnlockCountKey);
-    public int GetBallUnlockCount() => ReadCount(BallUnlockCountKey);
+    public int GetBallUnlockCount() => BallUnlocks.GetBallUnlockCount();
 
     private static int ReadCount(string key)
     {
@@ -184,12 +187,7 @@ public sealed class HUDExpandedPanelExtra : Component, IHudMenu, IBlockingMenu
         return SaveStore.GetBool(CharacterUnlockKey + id.ToString(CultureInfo.InvariantCulture));
     }
 
-    public static bool BallIsUnlocked(int id)
-    {
-        var balls = GameSettings.BallProperties.balls;
-        if (id == 0 || (id > 0 && id < balls.Count && balls[id].startsOwned)) return true;
-        return SaveStore.GetBool(BallUnlockKey + id.ToString(CultureInfo.InvariantCulture));
-    }
+    public static bool BallIsUnlocked(int id) => BallUnlocks.BallIsUnlocked(id);
 
     /// <summary>Owned, or shown as owned while the debug switch unlocks everything.</summary>
     private static bool ShownOwned(bool owned) => owned || GameSettings.Debug.UnlockAll;
@@ -207,6 +205,7 @@ public sealed class HUDExpandedPanelExtra : Component, IHudMenu, IBlockingMenu
     {
         if (!CharacterIsUnlocked(id))
         {
+            DailyChallengeManager.UpdateStat(StatOptions.BoyUnlocked, 1, 0);
             characterUnlockCount++;
             SaveStore.SetInt(CharacterUnlockCountKey, characterUnlockCount);
         }
@@ -214,16 +213,14 @@ public sealed class HUDExpandedPanelExtra : Component, IHudMenu, IBlockingMenu
     }
 
     /// <summary>
-    /// Records a ball won. A ball already owned (from the start or won before) is not counted, not queued and not
-    /// celebrated again: the queue holds only news.
+    /// Records a ball won, as a challenge's ball reward does. A ball already owned (from the start or won before) is
+    /// not counted, not queued and not celebrated again: the queue holds only news.
     /// </summary>
-    public void UnlockBall(int id)
+    public void UnlockBall(int id) => BallUnlocks.UnlockBall(id);
+
+    private void OnBallWon(int id)
     {
-        var balls = GameSettings.BallProperties.balls;
-        if (id < 0 || id >= balls.Count || BallIsUnlocked(id)) return;
-        ballUnlockCount++;
-        SaveStore.SetInt(BallUnlockCountKey, ballUnlockCount);
-        SaveStore.SetBool(BallUnlockKey + id.ToString(CultureInfo.InvariantCulture), true);
+        ballUnlockCount = GetBallUnlockCount();
         ballUnlockQueue.Add(id);
         ballUpgradeIndicatorTab?.SetActive(true);
         mainIndicatorTab?.SetActive(!isShown);
@@ -231,13 +228,7 @@ public sealed class HUDExpandedPanelExtra : Component, IHudMenu, IBlockingMenu
     }
 
     /// <summary>The lowest ball ID from 1 up that is not owned; −1 when every ball is.</summary>
-    public static int GetFirstLockedBallID()
-    {
-        var count = GameSettings.BallProperties.balls.Count;
-        for (var id = 1; id < count; id++)
-            if (!BallIsUnlocked(id)) return id;
-        return -1;
-    }
+    public static int GetFirstLockedBallID() => BallUnlocks.GetFirstLockedBallID();
 
     /// <summary>A character tile's buy button: pays the price in gems at once, wears the character and celebrates it.</summary>
     public void BuyCharacter(DiscoveryPanel tile)
@@ -523,6 +514,7 @@ public sealed class HUDExpandedPanelExtra : Component, IHudMenu, IBlockingMenu
         {
             shownLevel = newLevel;
             leveling.NewLevelSystem = true;
+            for (var gained = oldLevel; gained < newLevel; gained++) DailyChallengeManager.UpdateStat(StatOptions.LevelUp, 1, 0);
             levels?.MoveInAndLevelUp(oldLevel, newLevel);
         }
         else

@@ -14,12 +14,16 @@ public static class HudPanelBuilder
 {
     public const float BarWidth = 560f;
 
+    /// <summary>The navigation bar's height in reference pixels.</summary>
+    public const float NavBarHeight = 220f;
+
     /// <summary>The bar keeps left of the gift and spin buttons in the top-right corner.</summary>
     private const float BarX = -170f;
     private const float BarY = 262f;
 
     public static HUDPanel Build(Transform canvasRoot)
     {
+        BuildNavBar(canvasRoot);
         var root = UiBuilder.CreateRect("HUDPanel", canvasRoot);
         root.Stretch();
         var group = root.SceneObject.AddComponent<CanvasGroup>();
@@ -81,5 +85,18 @@ public static class HudPanelBuilder
             BestIndicatorImageArrow = arrow,
             discoveryProgressBar = progress,
         });
+    }
+
+    /// <summary>The bottom navigation bar across the screen's foot, with the inner rectangle the advert placement moves.</summary>
+    public static NavBar BuildNavBar(Transform canvasRoot)
+    {
+        var bar = UiBuilder.CreateRect("NavBar", canvasRoot);
+        bar.AnchorMin = new Vector2(0f, 1f);
+        bar.AnchorMax = new Vector2(1f, 1f);
+        bar.Pivot = new Vector2(0.5f, 1f);
+        bar.SizeDelta = new Vector2(0f, NavBarHeight);
+        var content = UiBuilder.CreateRect("NavBarContent", bar.Transform);
+        content.Stretch();
+        return bar.SceneObject.AddComponent(new NavBar { childRt = content });
     }
 }

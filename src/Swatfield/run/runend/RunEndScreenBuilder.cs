@@ -61,6 +61,13 @@ public static class RunEndScreenBuilder
         var single = Hidden(ScreenStyle.Label("SingleAmount", face, "", 48f, ScreenStyle.Ink, outline: false));
         single.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(600f, 60f));
 
+        // The result labels belong to variants that show a run's total and level; this screen shows the reward alone.
+        var total = Hidden(ScreenStyle.Label("TotalValue", face, "", 48f, ScreenStyle.Ink, outline: false));
+        total.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 660f), new Vector2(600f, 60f));
+        var level = Hidden(ScreenStyle.Label("ResultLevel", face, "", 40f, ScreenStyle.Ink, outline: false));
+        level.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 720f), new Vector2(600f, 50f));
+        face.SceneObject.AddComponent(new ResultScreen { totalValueText = total, levelText = level });
+
         var end = holder.SceneObject.AddComponent(new RunEndScreen
         {
             runEndScreen = screen.SceneObject,

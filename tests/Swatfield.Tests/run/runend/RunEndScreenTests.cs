@@ -74,4 +74,25 @@ public sealed class RunEndScreenTests
         Assert.True(game.RunUntil(() => RunEndScreen.instance!.isOpen, 300), "the run-end screen never opened");
         Assert.Equal(before, game.Wallet.GetCurrency());
     }
+
+    [Theory]
+    [InlineData(0, "$0")]
+    [InlineData(1234567, "$1234567")] // plain decimal digits, never the short number names of the wallet
+    [InlineData(-5, "$-5")]
+    public void TheResultLabels_OnTheOpenScreen_ShowTheTotalAsMoneyAndTheLevelAsGiven(int total, string shown)
+    {
+        using var game = TestScene.Boot();
+        game.Distance.LastDistance = 50f;
+        RunEndScreen.instance!.OpenScreen();
+        var result = RunEndScreen.instance.runEndScreen!.GetComponentInChildren<ResultScreen>(includeInactive: true)!;
+
+        result.SetResult(total);
+        var level = Swatfield.World.Levels.LevelDiscovery.instance!.GetCurrentLevelName();
+        result.SetLevel(level);
+        game.Frames(1);
+
+        Assert.Equal(shown, result.totalValueText!.Content);
+        Assert.Equal(level, result.levelText!.Content);
+        Assert.NotEqual("", level);
+    }
 }

@@ -1,3 +1,4 @@
+using Swatfield.Meta.HudPanel;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Services;
 using Swatfield.Platform.Ui;
@@ -18,6 +19,11 @@ public sealed class AdvertsTests
         Assert.False(strip.SceneObject.ActiveSelf);
         Assert.True(PublisherSdk.BannerHidden);
         Assert.True(game.Log.Logged(LogLevel.Info, "Clearing ad space."));
+        // The game's own navigation bar handed its content over and sits where the strip was cleared for it.
+        var nav = NavBar.Instance!;
+        Assert.Same(nav.childRt, AdManager.NavigationBarContent);
+        Assert.Equal(AdManager.NavigationBarCleared, nav.childRt!.AnchoredPosition);
+        Assert.Same(nav.SceneObject.GetComponent<RectTransform>(), nav.rt);
 
         game.PlayRun();
         game.PlayRun();

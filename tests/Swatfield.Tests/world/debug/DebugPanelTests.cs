@@ -47,6 +47,31 @@ public sealed class DebugPanelTests
         Assert.Equal(0, game.Game.PlayCount);
     }
 
+    public static TheoryData<string, Func<DebugUI, Toggle>> Refreshing => new()
+    {
+        { "unlock all", m => m.toggleUnlock! },
+        { "disable ads", m => m.toggleDebug! },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refreshing))]
+    public void TheUnlockAndAdsSwitches_RefreshTheCatalogueTilesAtOnce(string name, Func<DebugUI, Toggle> toggle)
+    {
+        using var game = TestScene.Boot();
+        var bats = game.BatPanel.discoveryPanels;
+        var owned = bats.Count(t => t.isUnlocked);
+        Assert.True(owned < bats.Length, "every bat is owned from the start");
+        TapSpot(game, 5);
+        Assert.True(Menu.DebugMenuActive);
+        // Unlock all is set behind the menu's back: only the switch under test refreshes the tiles.
+        if (name != "unlock all") Swatfield.Run.Tuning.GameSettings.Debug.UnlockAll = true;
+        game.Press(toggle(Menu));
+        game.Frames(1);
+        Assert.All(bats, t => Assert.True(t.isUnlocked));
+        Assert.All(bats, t => Assert.NotEqual("?", t.discoveryNameText!.Content));
+        Assert.All(game.CharacterPanel.boysPanels, t => Assert.False(t.buyButton!.SceneObject.ActiveSelf));
+    }
+
     [Fact]
     public void ForPlayers_ThereIsNoSpot_AndTapsOnItsPlaceSwing()
     {
