@@ -38,6 +38,8 @@ public sealed class HudLayoutTests
         var tabs = panel.Find("Tabs")!.SceneObject.GetComponent<RectTransform>()!.WorldRect;
         var card = panel.Find("Upgrade")!.SceneObject.GetComponent<RectTransform>()!.WorldRect;
         var challenges = Of("Canvas/ChallengeButton");
+        var pickups = Of("Canvas/PickupUpgradeButton");
+        var outfit = Of("Canvas/CharacterButton");
         var bubble = Of("Canvas/Tutorial/Bubble");
         var gauge = Of("Canvas/ForceMeter");
         // The gauge's fan: from its hub up to its radius, as wide as the pointer's sweep (with the shadow band's margin).
@@ -48,14 +50,20 @@ public sealed class HudLayoutTests
         var hub = gauge.Center;
         var arc = new Rect(hub.X - half, hub.Y - radius, half * 2f, radius);
 
-        foreach (var (name, rect) in new[] { ("bar", bar), ("level", level), ("spin", spin), ("gems", gems), ("tabs", tabs), ("card", card), ("challenges", challenges) })
+        foreach (var (name, rect) in new[] { ("bar", bar), ("level", level), ("spin", spin), ("gems", gems), ("tabs", tabs), ("card", card), ("challenges", challenges), ("pickups", pickups), ("outfit", outfit) })
             Assert.True(Inside(screen, rect), $"{name} {rect} leaves the {width}x{height} window");
         Assert.False(bar.Overlaps(spin), $"the distance bar {bar} runs under the Spin button {spin}");
         Assert.False(tabs.Overlaps(arc), $"the upgrade tabs {tabs} cover the gauge {arc}");
         Assert.False(card.Overlaps(arc), $"the upgrade card {card} covers the gauge {arc}");
-        // The first start shows the swing tip: the challenges button must not sit on it.
+        // The first start shows the swing tip: no menu button may sit on it, nor on another.
         Assert.True(scene.Find("Canvas/Tutorial/Bubble")!.ActiveInHierarchy, "the swing tip is not showing");
-        Assert.False(challenges.Overlaps(bubble), $"the challenges button {challenges} sits on the tip {bubble}");
+        var buttons = new[] { ("challenges", challenges), ("pickups", pickups), ("outfit", outfit), ("spin", spin) };
+        foreach (var (name, rect) in buttons)
+        {
+            Assert.False(rect.Overlaps(bubble), $"the {name} button {rect} sits on the tip {bubble}");
+            foreach (var (other, otherRect) in buttons)
+                if (other != name) Assert.False(rect.Overlaps(otherRect), $"the {name} button {rect} sits on the {other} button {otherRect}");
+        }
     }
 
     private static bool Inside(Rect outer, Rect inner) =>

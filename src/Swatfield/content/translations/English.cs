@@ -84,6 +84,7 @@ public static class English
         // Daily challenges: the prompt, the main rewards, each challenge's name and description.
         ("daily challenges", "Daily challenges"),
         ("challenges", "Challenges"),
+        ("outfit", "Outfit"),
         ("rerolls left: [value]", "Rerolls left: [value]"),
         ("next challenge in", "Next challenge in"),
         ("reroll ([value])", "Reroll ([value])"),

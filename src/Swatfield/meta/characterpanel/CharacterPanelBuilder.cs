@@ -9,6 +9,7 @@ using Swatfield.Platform.Core;
 using Swatfield.Platform.Services;
 using Swatfield.Platform.Tweening;
 using Swatfield.Platform.Ui;
+using Swatfield.World.PickupUpgrades;
 
 namespace Swatfield.Meta.CharacterPanel;
 
@@ -154,7 +155,11 @@ public static class CharacterPanelBuilder
     private static Button HudButton(Transform canvasRoot, out SceneObject badge)
     {
         var rim = UiBuilder.CreateImage("CharacterButton", canvasRoot, Color.Rgb(255, 255, 255, 235), Sprite.Circle);
-        rim.RectTransform.Place(new Vector2(0f, 0f), new Vector2(36f, HudRoundButton.RowY + 100f), new Vector2(HudRoundButton.Size, HudRoundButton.Size));
+        // Level with the pickup-upgrade button across the screen: under the tutorial's bubble, which hangs from the
+        // middle, on every window shape.
+        const float half = HudRoundButton.Size * 0.5f;
+        rim.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(36f + half, -PickupUpgradeUIBuilder.ButtonAboveMiddle), new Vector2(HudRoundButton.Size, HudRoundButton.Size));
+        rim.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         var button = rim.SceneObject.AddComponent<Button>();
         button.TargetGraphic = rim;
         button.PressedScale = 0.9f;
