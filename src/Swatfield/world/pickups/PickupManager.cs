@@ -46,7 +46,7 @@ public sealed class PickupManager : Component
     internal readonly List<SceneObject?> groundPickupTypes = new();
     internal readonly List<SceneObject?> airPickupTypes = new();
 
-    /// <summary>Ground pickups placed from the last batch of slots.</summary>
+    /// <summary>Ground pickups placed from the last batch of slots and still in play.</summary>
     internal readonly List<PickupItem> activePickups = new();
 
     /// <summary>Pickups waiting, switched off, to be placed again.</summary>
@@ -190,6 +190,8 @@ public sealed class PickupManager : Component
         if (item.pooled) return;
         item.pooled = true;
         inPlay.Remove(item);
+        // Only the last batch's pickups still lying in their slots are taken back by an upgrade.
+        activePickups.Remove(item);
         if (!item.IsDestroyed) (pickupPool ??= new List<PickupItem>()).Add(item);
         item.SceneObject.SetActive(false);
     }
@@ -205,16 +207,22 @@ public sealed class PickupManager : Component
 
     /// <summary>
     /// After a pickup upgrade: the last batch of ground slots is filled again under the new values, those of chunks
-    /// still in the window only (a chunk gone may come back anywhere, and queues its slots again then).
+    /// still in the window only (a chunk gone may come back anywhere, and queues its slots again then). The pickups
+    /// taken back count as never laid, so the run counts the refill in their place. Slots queued and not yet filled
+    /// (the window a restart has just laid out) keep their turn: bought between runs, the upgrade lays the next run's
+    /// whole window.
     /// </summary>
     public void ResetCurrentPickups()
     {
-        for (var i = activePickups.Count - 1; i >= 0; i--) DisablePickup(activePickups[i]);
-        InitializeAvailableTypes();
+        for (var i = activePickups.Count - 1; i >= 0; i--)
+        {
+            DisablePickup(activePickups[i]);
+            CurrentRun.GroundPlaced--;
+        }
         activePickups.Clear();
-        groundPickupQueue.Clear();
+        InitializeAvailableTypes();
         foreach (var slot in groundPickupQueueCopy)
-            if (LiveSlot(slot)) groundPickupQueue.Add(slot);
+            if (LiveSlot(slot) && !groundPickupQueue.Contains(slot)) groundPickupQueue.Add(slot);
     }
 
     /// <summary>A swing has begun.</summary>

@@ -1,6 +1,8 @@
 using Swatfield.Platform.Core;
+using Swatfield.Run.RunEnd;
 using Swatfield.Tests.Fixture;
 using Swatfield.World.Pickups;
+using Swatfield.World.PickupUpgrades;
 
 namespace Swatfield.Tests.World.Pickups;
 
@@ -33,6 +35,69 @@ public sealed class PickupRunTests
                 Assert.True(p.SceneObject.ActiveInHierarchy);
                 Assert.Contains(game.Chunks.activeChunks, c => Chunk(p) == c);
             });
+        }
+    }
+
+    /// <summary>When, between two runs, the player buys from the pickup-upgrade menu.</summary>
+    public enum Purchase
+    {
+        OnTheRunEndScreen,
+        TheMomentTheRunEndScreenHasGone,
+        TheMomentTheBatterIsReady,
+        AWhileAfterTheRestart,
+    }
+
+    [Theory]
+    [InlineData(Purchase.OnTheRunEndScreen)]
+    [InlineData(Purchase.TheMomentTheRunEndScreenHasGone)]
+    [InlineData(Purchase.TheMomentTheBatterIsReady)]
+    [InlineData(Purchase.AWhileAfterTheRestart)]
+    public void ALuckStageBoughtBetweenRuns_LaysEveryChunkOfTheNextRuns_UnderTheNewSpacing_CountedOnce(Purchase when)
+    {
+        using var game = TestScene.Boot();
+        var distance = game.Distance;
+        distance.runEndScreenCounter = 100;
+        game.Gems.AddCurrencySetImmediate(100 - game.Gems.HardCurrencyValue.ToLong());
+        var pickups = game.Pickups;
+        var luck = PickupUpgradeUI.Instance!.luckUpgradePanel!;
+        game.PlayRun();
+
+        if (when is Purchase.OnTheRunEndScreen or Purchase.TheMomentTheRunEndScreenHasGone)
+        {
+            distance.runEndScreenCounter = 1;
+            game.SwingStraight();
+            Assert.True(game.RunUntil(() => game.Ball.isActive, 200), "the ball was never launched");
+            Assert.True(game.RunUntil(() => RunEndScreen.instance!.isOpen), "the run-end screen never opened");
+            if (when == Purchase.OnTheRunEndScreen) luck.PurchaseNextLevel();
+            distance.runEndScreenCounter = 100;
+            game.Press(RunEndScreen.instance!.doubleButton!);
+            Assert.True(game.RunUntil(game.ReadyClosingTheCharacterPanel), "the game never reset after the run");
+            if (when == Purchase.TheMomentTheRunEndScreenHasGone) luck.PurchaseNextLevel();
+        }
+        else
+        {
+            game.PlayRun();
+            if (when == Purchase.AWhileAfterTheRestart) game.Seconds(1);
+            luck.PurchaseNextLevel();
+        }
+        Assert.Equal(1, game.PickupUpgrades.GetCurrentUpgradeLevel(PickupUpgradeManager.PickupType.LUCK));
+        game.Frames(2);
+
+        // The first luck stage takes the spacing from every third slot of the run to every second.
+        for (var run = 1; run <= 2; run++)
+        {
+            var slots = game.LiveSlots();
+            Assert.NotEmpty(slots);
+            Assert.Equal(slots.Count / 2, pickups.InPlay.Count);
+            Assert.Equal(pickups.InPlay.Count, pickups.CurrentRun.GroundPlaced);
+            var filled = 0;
+            foreach (var chunk in game.Chunks.activeChunks) filled += game.FilledSlots(chunk).Count;
+            Assert.Equal(pickups.InPlay.Count, filled);
+            var atStart = pickups.InPlay.Count;
+
+            game.PlayRun();
+            game.Frames(2);
+            Assert.True(pickups.LastRun.GroundPlaced >= atStart, "run " + run + " after the purchase laid only " + pickups.LastRun.GroundPlaced);
         }
     }
 
