@@ -53,6 +53,8 @@ internal sealed class AutoplayVerb : IBenchVerb
 
         EngineLog.Enabled = false;
         var host = new HeadlessHost(1080, 1920, frameMs.Value / 1000.0);
+        // The challenges' draws follow the seed too, so the same seed plays the same session.
+        DailyChallengeManager.Random = new Random(unchecked((int)seed.Value));
         GameBoot.Start(host.Engine, directory);
         var buyer = options.Has("buy-upgrades") ? new CheapestUpgradeBuyer() : null;
         AutoplayBot? bot = null;
