@@ -75,7 +75,8 @@ public static class DiscoveryTileBuilder
         if (model != null) question.SceneObject.SetActive(false);
 
         var nameText = ScreenStyle.Label("Name", card.Transform, "", 38f, ScreenStyle.Ink, outline: false);
-        nameText.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -78f), new Vector2(CellSize.X - 24f, 64f));
+        // In the band under the picture, clear of the buy button over the picture's foot.
+        nameText.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(CellSize.X - 24f, 64f));
         var value = ScreenStyle.Label("Value", card.Transform, "", 30f, Color.White);
         value.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(CellSize.X - 24f, 50f));
         var levelNr = ScreenStyle.Label("LevelNr", card.Transform, "", 30f, Color.White);

@@ -59,8 +59,16 @@ public sealed class TutorialController : Component
     {
         yield return new WaitUntil(BatterReady);
         sequencer?.Play(SwingTutorial);
-        // Exactly the swing flag: a tap that only closed a menu has not swung.
-        yield return new WaitUntil(SwingUnderWay);
+        // Exactly the swing flag: a tap that only closed a menu has not swung. A menu opened instead takes the tip
+        // away, so it never lies over the menu; it comes back when the menu closes.
+        while (!SwingUnderWay())
+        {
+            var showing = sequencer != null && sequencer.Playing == SwingTutorial;
+            var ready = BatterReady();
+            if (showing && !ready) sequencer!.Stop();
+            else if (!showing && ready) sequencer?.Play(SwingTutorial);
+            yield return null;
+        }
         sequencer?.Stop();
         Tutorial1Passed = true;
     }

@@ -31,7 +31,7 @@ public sealed class TutorialTests
     }
 
     [Fact]
-    public void TapWithAMenuOpen_DoesNotEndTheSwingTutorial()
+    public void TapWithAMenuOpen_DoesNotEndTheSwingTutorial_WhichStepsAsideForTheMenuAndComesBack()
     {
         using var game = TestScene.Boot();
         Assert.True(game.RunUntil(() => Sequencer.Playing == TutorialController.SwingTutorial, 30));
@@ -40,6 +40,12 @@ public sealed class TutorialTests
         game.TapKey();
         game.Frames(5);
 
+        // The tip is not drawn over the open menu, and the tap that only closed it has not passed the tutorial.
+        Assert.False(Sequencer.IsPlaying);
+        Assert.False(TutorialController.instance!.Tutorial1Passed);
+
+        game.Batter.CanSwing = eCanSwing.Yes;
+        game.Frames(2);
         Assert.Equal(TutorialController.SwingTutorial, Sequencer.Playing);
         Assert.False(TutorialController.instance!.Tutorial1Passed);
     }
