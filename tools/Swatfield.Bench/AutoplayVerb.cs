@@ -68,9 +68,9 @@ internal sealed class AutoplayVerb : IBenchVerb
             if (bot == null && SceneUp())
             {
                 bot = new AutoplayBot((int)seed.Value, BalanceSettings.ActiveSettings.forceMeter.duration, options.Has("perfect"), buyer);
-                // The game builds every sound when its audio starts; with no audio device here each would be built
-                // when first played, in the middle of a flight, and counted as that flight's allocations.
-                foreach (var name in SoundSynth.Names) SoundSynth.Get(name);
+                // With no audio device the game builds its sounds on a worker; wait for them so that the first
+                // flight neither shares the machine with that work nor counts its allocations.
+                SoundSynth.BuildAllInBackground().Wait();
             }
             if (bot != null) Send(host, bot.TakeStartPrompts());
             host.Step();

@@ -87,7 +87,13 @@ internal sealed class WindowVerb : IBenchVerb
             releaseAt = null;
             return state;
         }
-        playing |= AutoplayVerb.GameReady();
+        if (!playing && AutoplayVerb.GameReady())
+        {
+            playing = true;
+            // From the process's start, so the runtime's own start-up and the compiling of the first code count too.
+            var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "window: batter ready {0:F2} s after the process started", sinceStart.TotalSeconds));
+        }
         var tap = playing ? bot.Next() : bot.TakeStartPrompts();
         if (tap.Key) state.TapKeyDown = true;
         else if (tap.Pointer is { } point)

@@ -71,6 +71,12 @@ public sealed class AudioManager : Component
     /// <summary>True while either switch silences sound.</summary>
     public bool IsSilent => muted || suspended;
 
+    /// <summary>
+    /// Ends when every sound is built: at once with a device backend, which loads them all when the manager wakes;
+    /// with a backend that plays nothing they are built on a worker, so none is built in play when first asked for.
+    /// </summary>
+    public Task SoundsReady { get; private set; } = Task.CompletedTask;
+
     /// <summary>Master volume 0..1.</summary>
     public float Volume { get; set; } = 1f;
 
@@ -123,8 +129,14 @@ public sealed class AudioManager : Component
     private void PrepareAll()
     {
         var target = Backend;
-        // Nothing to prepare for a backend that plays nothing; sounds are then only built when first played.
-        if (target is NullAudioBackend) return;
+        // A backend that plays nothing loads nothing, but the sounds are still built, off the main thread, so that
+        // the first play of each (in the middle of a flight) finds it made.
+        if (target is NullAudioBackend)
+        {
+            SoundsReady = SoundSynth.BuildAllInBackground();
+            return;
+        }
+        SoundsReady = Task.CompletedTask;
         var names = SoundSynth.Names;
         for (var i = 0; i < names.Count; i++)
         {

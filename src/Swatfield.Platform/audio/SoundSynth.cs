@@ -2,7 +2,7 @@ namespace Swatfield.Platform.Audio;
 
 /// <summary>
 /// The process's sounds, synthesized in code as 16-bit mono PCM at <see cref="SampleRate"/>: the game registers a
-/// recipe per name (see <see cref="SoundCanvas"/>) and each is built on first use and kept. Thread-safe.
+/// recipe per name (see <see cref="SoundCanvas"/>) and each is built once, on first use or ahead, and kept. Thread-safe.
 /// </summary>
 public static class SoundSynth
 {
@@ -21,6 +21,9 @@ public static class SoundSynth
 
     /// <summary>The named sound (built on first request), or null for an unknown name.</summary>
     public static SoundBuffer? Get(string name) => Registry.Get(name);
+
+    /// <summary>Builds every registered sound on a worker thread (see <see cref="SoundRegistry.BuildAllInBackground"/>).</summary>
+    public static Task BuildAllInBackground() => Registry.BuildAllInBackground();
 
     /// <summary>Writes the named sound as a WAV file, for listening to it outside the game.</summary>
     public static void WriteWav(string name, string path)

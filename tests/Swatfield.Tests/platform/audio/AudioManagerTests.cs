@@ -110,6 +110,16 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public async Task WithNoDevice_EverySoundIsStillBuiltAhead_NotOnFirstPlay()
+    {
+        AudioManager.DefaultBackend = NullAudioBackend.Instance;
+        var audio = new SceneObject("Audio").AddComponent<AudioManager>();
+        Assert.IsType<NullAudioBackend>(audio.Backend);
+        await audio.SoundsReady;
+        foreach (var name in SoundSynth.Names) Assert.True(SoundSynth.Registry.IsBuilt(name), name);
+    }
+
+    [Fact]
     public void DefaultBackend_IsUsedByManagersThatWakeAfterItIsSet()
     {
         var backend = new RecordingAudio();

@@ -79,4 +79,41 @@ public sealed class SoundRegistryTests
         registry.Register("Hiss", Hiss);
         Assert.NotEqual(registry.Get("Beep")!.Samples, registry.Get("Hiss")!.Samples);
     }
+
+    [Fact]
+    public async Task BuildAllInBackground_BuildsEverySoundOnce_WhileTheMainThreadAsksForThem()
+    {
+        var registry = new SoundRegistry();
+        var hisses = 0;
+        registry.Register("Beep", Beep);
+        registry.Register("Hiss", () =>
+        {
+            Interlocked.Increment(ref hisses);
+            return Hiss();
+        });
+        Assert.False(registry.IsBuilt("Beep"));
+
+        var build = registry.BuildAllInBackground();
+        var hiss = registry.Get("Hiss");
+        await build;
+
+        Assert.True(registry.IsBuilt("Beep"));
+        Assert.True(registry.IsBuilt("Hiss"));
+        Assert.Same(hiss, registry.Get("Hiss"));
+        Assert.Equal(1, builds);
+        Assert.Equal(1, hisses);
+    }
+
+    [Fact]
+    public async Task BuildAllInBackground_LeavesAThrowingRecipeToItsCaller_AndBuildsTheRest()
+    {
+        var registry = new SoundRegistry();
+        registry.Register("Broken", static () => throw new InvalidOperationException("bad recipe"));
+        registry.Register("Beep", Beep);
+
+        await registry.BuildAllInBackground();
+
+        Assert.True(registry.IsBuilt("Beep"));
+        Assert.Throws<InvalidOperationException>(() => registry.Get("Broken"));
+    }
 }
