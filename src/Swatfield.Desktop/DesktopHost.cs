@@ -35,6 +35,8 @@ internal sealed class DesktopHost
     private long presentTicks;
     private long frameTicks;
     private long sceneTicks;
+    private long uiTicks;
+    private (double TextDraws, double GlyphQuads, double OutlineChanges) textPerFrame;
     private long allocatedFrom;
     private long allocatedBeforeLastFrame;
     private int allocatedFromFrame = -1;
@@ -71,6 +73,8 @@ internal sealed class DesktopHost
         // After the quit callbacks, which store the last of the session's progress.
         GameBoot.Stop();
         foreach (var call in DesktopHooks.Shutdown) call();
+        foreach (var layer in layers)
+            if (layer is UiLayer ui) textPerFrame = ui.PerFrame;
         for (var i = layers.Count - 1; i >= 0; i--) layers[i].Stop();
         PrintFigures(frames, seconds);
         renderer.Dispose();
@@ -147,9 +151,10 @@ internal sealed class DesktopHost
         var ms = 1000.0 / Stopwatch.Frequency / Math.Max(1, frames - 1);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "desktop: {0} frames in {1:F1} s ({2:F1} fps, {3:F1} after the first {4}); per frame {5:F2} ms in all, {6:F2} ms drawing "
-            + "({7:F2} ms of it the 3D scene), {8:F2} ms presenting; {9} meshes cached ({13} uploads), {10} draw calls of {11} triangles, {14} texts rasterised; {12:F0} bytes allocated per frame",
+            + "({7:F2} ms of it the 3D scene, {15:F2} ms the interface), {8:F2} ms presenting; {16:F0} text draws of {17:F0} glyph quads ({18:F0} outline changes); {9} meshes cached ({13} uploads), {10} draw calls of {11} triangles, {14} texts rasterised; {12:F0} bytes allocated per frame",
             frames, seconds, frames / Math.Max(seconds, 1e-6), steadyFps, WarmFrames, frameTicks * ms, drawTicks * ms, sceneTicks * ms,
-            presentTicks * ms, renderer!.CachedMeshes, renderer.DrawCalls, renderer.Triangles, perFrame, renderer.MeshUploads, renderer.TextsRasterised));
+            presentTicks * ms, renderer!.CachedMeshes, renderer.DrawCalls, renderer.Triangles, perFrame, renderer.MeshUploads, renderer.TextsRasterised,
+            uiTicks * ms, textPerFrame.TextDraws, textPerFrame.GlyphQuads, textPerFrame.OutlineChanges));
     }
 
     private static void WaitUntil(Stopwatch clock, double time)
@@ -183,8 +188,10 @@ internal sealed class DesktopHost
         var start = Stopwatch.GetTimestamp();
         if (renderList.CollectMain()) renderer!.Render(renderList);
         else Raylib.ClearBackground(Raylib_cs.Color.Black);
-        if (GameTime.FrameCount > 1) sceneTicks += Stopwatch.GetTimestamp() - start;
+        var sceneEnd = Stopwatch.GetTimestamp();
+        if (GameTime.FrameCount > 1) sceneTicks += sceneEnd - start;
         foreach (var layer in layers) layer.Draw();
+        if (GameTime.FrameCount > 1) uiTicks += Stopwatch.GetTimestamp() - sceneEnd;
         foreach (var call in overlays) call();
         if (options.ShowFps) Raylib.DrawFPS(8, 8);
     }

@@ -11,10 +11,11 @@ internal sealed unsafe class UiFontTier
     private readonly Dictionary<int, float> others = new();
     private readonly float fallback;
 
-    public UiFontTier(Font font, bool owned)
+    public UiFontTier(Font font, bool owned, bool outlined)
     {
         Font = font;
         Owned = owned;
+        Outlined = outlined;
         var baseSize = font.BaseSize > 0 ? font.BaseSize : 10;
         var question = 0.5f;
         for (var i = 0; i < font.GlyphCount; i++)
@@ -33,6 +34,9 @@ internal sealed unsafe class UiFontTier
 
     /// <summary>False for raylib's built-in font, which must not be unloaded.</summary>
     public bool Owned { get; }
+
+    /// <summary>The atlas carries each glyph's outline (see <see cref="UiOutlineAtlas"/>).</summary>
+    public bool Outlined { get; }
 
     public int PixelSize => Font.BaseSize;
 

@@ -50,8 +50,12 @@ internal sealed class UiFonts
     private float pendingScale;
     private float pendingTime;
 
-    public UiFonts(float scale)
+    private readonly bool outlined;
+
+    /// <param name="outlined">Build atlases that carry each glyph's outline (for the interface's text shader).</param>
+    public UiFonts(float scale, bool outlined)
     {
+        this.outlined = outlined;
         Scale = pendingScale = scale;
         if (regularFile == null) EngineLog.Warning("UI: no system font found; using raylib's built-in font.");
     }
@@ -108,7 +112,7 @@ internal sealed class UiFonts
 
     private UiFontTier Load(string file, int pixels)
     {
-        var font = Raylib.LoadFontEx(file, pixels, Codepoints, Codepoints.Length);
+        var font = outlined ? UiOutlineAtlas.Load(file, pixels, Codepoints) ?? default : Raylib.LoadFontEx(file, pixels, Codepoints, Codepoints.Length);
         if (!Raylib.IsFontValid(font) || font.Texture.Id == 0 || font.GlyphCount == 0)
         {
             EngineLog.Warning("UI: could not load " + file + "; using raylib's built-in font.");
@@ -116,10 +120,10 @@ internal sealed class UiFonts
         }
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, font.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        return new UiFontTier(font, owned: true);
+        return new UiFontTier(font, owned: true, outlined);
     }
 
-    private UiFontTier BuiltIn() => builtIn ??= new UiFontTier(Raylib.GetFontDefault(), owned: false);
+    private UiFontTier BuiltIn() => builtIn ??= new UiFontTier(Raylib.GetFontDefault(), owned: false, outlined: false);
 
     private static void Release(ref UiFontTier? tier)
     {

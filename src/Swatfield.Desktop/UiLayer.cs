@@ -11,14 +11,28 @@ public sealed class UiLayer : IDesktopLayer
 {
     private UiFonts? fonts;
     private UiRenderer? renderer;
+    private UiTextShader? shader;
+
+    /// <summary>Text draws, glyph quads and early batch draws for outline changes per rendered frame so far, for the host's figures.</summary>
+    public (double TextDraws, double GlyphQuads, double OutlineChanges) PerFrame
+    {
+        get
+        {
+            if (renderer == null || renderer.Frames == 0) return (0, 0, 0);
+            var n = (double)renderer.Frames;
+            return (renderer.TextDraws / n, renderer.GlyphQuads / n, renderer.OutlineChanges / n);
+        }
+    }
 
     /// <summary>After the scene and the other layers: the interface is on top.</summary>
     public int Order => 100;
 
     public void Start()
     {
-        fonts = new UiFonts(WindowScale());
-        renderer = new UiRenderer(fonts);
+        shader = UiTextShader.Load();
+        if (shader == null) Swatfield.Platform.Core.EngineLog.Warning("UI: the text shader did not compile; outlines are drawn in passes.");
+        fonts = new UiFonts(WindowScale(), outlined: shader != null);
+        renderer = new UiRenderer(fonts, shader);
         UiSystem.TextMeasurer = new UiTextMeasurer(fonts);
         RewardedVideoOverlay.Install();
         DialogOverlay.Install();
@@ -36,6 +50,8 @@ public sealed class UiLayer : IDesktopLayer
         UiSystem.TextMeasurer = ApproximateTextMeasurer.Instance;
         fonts?.Unload();
         renderer?.Unload();
+        shader?.Unload();
+        shader = null;
         fonts = null;
         renderer = null;
     }

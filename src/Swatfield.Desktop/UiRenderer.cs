@@ -15,8 +15,16 @@ internal sealed unsafe class UiRenderer : IUiRenderer
 {
     private readonly UiFonts fonts;
     private readonly ModelViewPainter models = new();
+    private readonly UiTextShader? shader;
 
-    public UiRenderer(UiFonts fonts) => this.fonts = fonts;
+    public UiRenderer(UiFonts fonts, UiTextShader? shader)
+    {
+        this.fonts = fonts;
+        this.shader = shader;
+    }
+
+    /// <summary>Times the text shader's outline changed mid-pass, each drawing the batch early.</summary>
+    public long OutlineChanges => shader?.Changes ?? 0;
 
     /// <summary>Unloads the off-screen pictures.</summary>
     public void Unload() => models.Dispose();
@@ -24,10 +32,20 @@ internal sealed unsafe class UiRenderer : IUiRenderer
     /// <summary>Commands drawn in the last frame.</summary>
     public int LastCount { get; private set; }
 
+    /// <summary>Text draws (every pass of every line) since the renderer was made.</summary>
+    public long TextDraws { get; private set; }
+
+    /// <summary>Glyph quads those text draws emitted.</summary>
+    public long GlyphQuads { get; private set; }
+
+    /// <summary>Frames rendered since the renderer was made.</summary>
+    public long Frames { get; private set; }
+
     public void Render(UiDrawList list)
     {
         var commands = list.Commands;
         LastCount = commands.Length;
+        Frames++;
         if (commands.Length == 0) return;
         // Off-screen pictures first: drawing one switches the frame buffer and the matrices.
         models.Prepare(commands);
@@ -35,6 +53,12 @@ internal sealed unsafe class UiRenderer : IUiRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
+        if (shader != null)
+        {
+            Raylib.BeginShaderMode(shader.Shader);
+            shader.Reset();
+            shader.Outline(0, default);
+        }
         var clipped = false;
         var clip = default(Rect);
         for (var i = 0; i < commands.Length; i++)
@@ -62,12 +86,21 @@ internal sealed unsafe class UiRenderer : IUiRenderer
                 r = new Rect(c.Origin.X + c.Rect.X, c.Origin.Y + c.Rect.Y, c.Rect.Width, c.Rect.Height);
             }
             if (c.Kind == UiDrawKind.Text) DrawText(in c, r, rotated);
-            else if (c.Kind == UiDrawKind.Model) { if (c.Source is ModelView view) models.Draw(view, r, c.Color); }
+            else if (c.Kind == UiDrawKind.Model)
+            {
+                if (c.Source is ModelView view)
+                {
+                    // A picture's grey is colour, not distance.
+                    shader?.Outline(0, default);
+                    models.Draw(view, r, c.Color);
+                }
+            }
             else DrawShape(in c, r);
             if (rotated) Rlgl.PopMatrix();
         }
         if (clipped) Raylib.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
+        if (shader != null) Raylib.EndShaderMode();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -136,22 +169,69 @@ internal sealed unsafe class UiRenderer : IUiRenderer
         var at = rotated ? new Vector2(r.X, r.Y) : new Vector2(MathF.Round(r.X), MathF.Round(r.Y));
         var font = tier.Font;
         var size = c.FontSize;
+        var glyphs = VisibleGlyphs(line.Value);
         fixed (byte* p = bytes)
         {
             var text = (sbyte*)p;
+            if (shader != null && tier.Outlined)
+            {
+                // One pass: the atlas carries the outline, the shader draws it behind the fill.
+                // The passes' eight copies reached a little past the distance on the diagonals and overlapped
+                // into a denser band; the single outline matches their reach and density.
+                var d = c.Effect == TextEffect.Outline ? 0.6f * (c.EffectDistance.X + c.EffectDistance.Y) : 0f;
+                if (c.Effect == TextEffect.Shadow)
+                {
+                    shader.Outline(0, default);
+                    Raylib.DrawTextEx(font, text, at + c.EffectDistance, size, 0f, UiShapes.Raylib(c.EffectColor));
+                    Count(glyphs);
+                }
+                shader.Outline(d, UiShapes.Raylib(Overlapped(c.EffectColor)));
+                Raylib.DrawTextEx(font, text, at, size, 0f, UiShapes.Raylib(c.Color));
+                Count(glyphs);
+                return;
+            }
+            shader?.Outline(0, default);
             if (c.Effect == TextEffect.Outline)
             {
                 var ec = UiShapes.Raylib(c.EffectColor);
                 var d = c.EffectDistance;
                 for (var dy = -1; dy <= 1; dy++)
                     for (var dx = -1; dx <= 1; dx++)
-                        if (dx != 0 || dy != 0) Raylib.DrawTextEx(font, text, at + new Vector2(dx * d.X, dy * d.Y), size, 0f, ec);
+                        if (dx != 0 || dy != 0)
+                        {
+                            Raylib.DrawTextEx(font, text, at + new Vector2(dx * d.X, dy * d.Y), size, 0f, ec);
+                            Count(glyphs);
+                        }
             }
             else if (c.Effect == TextEffect.Shadow)
             {
                 Raylib.DrawTextEx(font, text, at + c.EffectDistance, size, 0f, UiShapes.Raylib(c.EffectColor));
+                Count(glyphs);
             }
             Raylib.DrawTextEx(font, text, at, size, 0f, UiShapes.Raylib(c.Color));
+            Count(glyphs);
         }
+    }
+
+    /// <summary>The colour two overlapping copies of <paramref name="c"/> give.</summary>
+    private static Swatfield.Platform.Core.Color Overlapped(Swatfield.Platform.Core.Color c)
+    {
+        var clear = 1f - c.A;
+        return c with { A = 1f - clear * clear };
+    }
+
+    private void Count(int glyphs)
+    {
+        TextDraws++;
+        GlyphQuads += glyphs;
+    }
+
+    /// <summary>Characters raylib draws a quad for: all but spaces, tabs and line breaks.</summary>
+    private static int VisibleGlyphs(string text)
+    {
+        var n = 0;
+        foreach (var ch in text)
+            if (ch != ' ' && ch != '\t' && ch != '\n' && !char.IsLowSurrogate(ch)) n++;
+        return n;
     }
 }
