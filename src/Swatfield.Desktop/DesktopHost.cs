@@ -183,6 +183,8 @@ internal sealed class DesktopHost
         var start = Stopwatch.GetTimestamp();
         if (renderList.CollectMain()) renderer!.Render(renderList);
         else Raylib.ClearBackground(Raylib_cs.Color.Black);
+        DesktopHooks.SceneDrawCalls = renderer!.DrawCalls;
+        DesktopHooks.SceneTriangles = renderer.Triangles;
         if (GameTime.FrameCount > 1) sceneTicks += Stopwatch.GetTimestamp() - start;
         foreach (var layer in layers) layer.Draw();
         foreach (var call in overlays) call();
