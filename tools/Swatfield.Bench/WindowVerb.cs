@@ -31,7 +31,7 @@ internal sealed class WindowVerb : IBenchVerb
 
     public string Name => "window";
 
-    public string Usage => "--seconds S [--shot FILE [--shot-at S]] [--data DIR] [--seed N] [--perfect] [--width W --height H]   the bot in the game window; frame times during flight";
+    public string Usage => "--seconds S [--shot FILE [--shot-at S]] [--data DIR] [--seed N] [--perfect] [--width W --height H] [--fps N]   the bot in the game window; frame times during flight";
 
     public int Run(BenchOptions options)
     {
@@ -56,6 +56,12 @@ internal sealed class WindowVerb : IBenchVerb
             "--height", height.Value.ToString(CultureInfo.InvariantCulture),
             "--seconds", seconds,
         };
+        var fps = options.GetString("fps");
+        if (fps != null)
+        {
+            args.Add("--fps");
+            args.Add(fps);
+        }
         if (shot != null)
         {
             args.Add("--shot");
