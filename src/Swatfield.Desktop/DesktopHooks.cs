@@ -25,6 +25,12 @@ public static class DesktopHooks
     /// <summary>Drawn in order after the 3D scene, in screen pixels (the interface).</summary>
     public static readonly List<Action> Overlays = new();
 
+    /// <summary>Draw calls of the last frame's 3D scene (for a tool's figures).</summary>
+    public static int SceneDrawCalls { get; internal set; }
+
+    /// <summary>Triangles of the last frame's 3D scene (for a tool's figures).</summary>
+    public static int SceneTriangles { get; internal set; }
+
     /// <summary>Before the window closes.</summary>
     public static readonly List<Action> Shutdown = new();
 }

@@ -189,6 +189,8 @@ internal sealed class DesktopHost
         if (renderList.CollectMain()) renderer!.Render(renderList);
         else Raylib.ClearBackground(Raylib_cs.Color.Black);
         var sceneEnd = Stopwatch.GetTimestamp();
+        DesktopHooks.SceneDrawCalls = renderer!.DrawCalls;
+        DesktopHooks.SceneTriangles = renderer.Triangles;
         if (GameTime.FrameCount > 1) sceneTicks += sceneEnd - start;
         foreach (var layer in layers) layer.Draw();
         if (GameTime.FrameCount > 1) uiTicks += Stopwatch.GetTimestamp() - sceneEnd;

@@ -26,10 +26,12 @@ internal sealed class WindowVerb : IBenchVerb
     private long startedAt;
     private long lastFrameStart;
     private bool lastFrameFlying;
+    private long flightDrawCalls;
+    private long flightTriangles;
 
     public string Name => "window";
 
-    public string Usage => "--seconds S [--shot FILE [--shot-at S]] [--data DIR] [--seed N] [--perfect] [--width W --height H]   the bot in the game window; frame times during flight";
+    public string Usage => "--seconds S [--shot FILE [--shot-at S]] [--data DIR] [--seed N] [--perfect] [--width W --height H] [--fps N]   the bot in the game window; frame times during flight";
 
     public int Run(BenchOptions options)
     {
@@ -54,6 +56,12 @@ internal sealed class WindowVerb : IBenchVerb
             "--height", height.Value.ToString(CultureInfo.InvariantCulture),
             "--seconds", seconds,
         };
+        var fps = options.GetString("fps");
+        if (fps != null)
+        {
+            args.Add("--fps");
+            args.Add(fps);
+        }
         if (shot != null)
         {
             args.Add("--shot");
@@ -110,7 +118,12 @@ internal sealed class WindowVerb : IBenchVerb
     private void TimeFrame()
     {
         var now = Stopwatch.GetTimestamp();
-        if (lastFrameStart != 0 && lastFrameFlying) flightFrameMs.Add((now - lastFrameStart) * 1000.0 / Stopwatch.Frequency);
+        if (lastFrameStart != 0 && lastFrameFlying)
+        {
+            flightFrameMs.Add((now - lastFrameStart) * 1000.0 / Stopwatch.Frequency);
+            flightDrawCalls += DesktopHooks.SceneDrawCalls;
+            flightTriangles += DesktopHooks.SceneTriangles;
+        }
         lastFrameStart = now;
         var flying = AutoplayBot.BallFlying;
         if (lastFrameFlying && !flying)
@@ -130,6 +143,9 @@ internal sealed class WindowVerb : IBenchVerb
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "window: {0} flight frames over {1} runs; frame time median {2:F2} ms, 99th percentile {3:F2} ms, worst {4:F2} ms",
             flightFrameMs.Count, runs, Percentile(0.5), Percentile(0.99), flightFrameMs[^1]));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "window: per flight frame {0:F1} draw calls of {1:F0} triangles in the 3D scene",
+            flightDrawCalls / (double)flightFrameMs.Count, flightTriangles / (double)flightFrameMs.Count));
     }
 
     private double Percentile(double p)

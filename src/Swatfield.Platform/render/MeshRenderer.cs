@@ -24,6 +24,12 @@ public sealed class MeshRenderer : Component
     /// <summary>Multiplies the material colour for this renderer alone (alpha below 1 draws it blended).</summary>
     public Color Tint { get; set; } = Color.White;
 
+    /// <summary>
+    /// The merged renderer that draws this one's mesh in its place (see <see cref="StaticBatcher"/>); null while it
+    /// draws itself. A merged renderer stays enabled, so it still reads as shown.
+    /// </summary>
+    public MeshRenderer? DrawnBy { get; internal set; }
+
     /// <summary>Kept for authored data; this renderer casts no shadows.</summary>
     public bool CastShadows { get; set; }
 

@@ -118,7 +118,7 @@ public sealed class RenderList
                 if (!c.Enabled || c.IsDestroyed) continue;
                 switch (c)
                 {
-                    case MeshRenderer r when r.Mesh != null:
+                    case MeshRenderer r when r.Mesh != null && r.DrawnBy == null:
                         Add(r.Mesh, r.Material, r.Transform.LocalToWorld, r.Tint);
                         break;
                     case ParticleSystem p when p.ParticleCount > 0:

@@ -1,11 +1,14 @@
 using System.Collections;
 using System.Numerics;
+using Swatfield.Content;
 using Swatfield.Economy.Balance;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Physics;
+using Swatfield.Platform.Render;
 using Swatfield.Run.Flight;
 using Swatfield.Run.Flow;
 using Swatfield.World.Debug;
+using Swatfield.World.Destruction;
 using Swatfield.World.Distance;
 
 namespace Swatfield.World.Chunks;
@@ -38,6 +41,8 @@ public sealed class ChunksManager : Component
     private const float TooHighSpeed = 100f;
 
     private static SceneSingleton<ChunksManager> instance;
+
+    private readonly StaticBatcher batcher = new() { Layer = Layers.Default, Include = NeverHides };
 
     /// <summary>Load the templates in the background (true) or all at once (false).</summary>
     public bool LoadAsync = true;
@@ -136,6 +141,7 @@ public sealed class ChunksManager : Component
     internal IEnumerator LoadChunks(IReadOnlyList<string> names)
     {
         chunks = new List<SceneObject>();
+        batcher.Clear();
         resourceLoad = new ResourceRequest?[names.Count];
         for (var i = 0; i < names.Count; i++)
         {
@@ -300,6 +306,8 @@ public sealed class ChunksManager : Component
         chunk.SetActive(false);
         // Built at load: a chunk switched on for the first time in flight would build its colliders then.
         Physics.Prebuild(chunk);
+        // Ground, scenery and the props that never break draw as one; what breaks must hide on its own.
+        batcher.Combine(chunk, template);
         return chunk;
     }
 
@@ -308,6 +316,11 @@ public sealed class ChunksManager : Component
         chunk.SetActive(true);
         chunk.Transform.LocalPosition = chunkSpawnPos;
     }
+
+    /// <summary>True for scenery nothing switches off in play: anything but a prop that breaks.</summary>
+    internal static bool NeverHides(MeshRenderer renderer) =>
+        (GameLayers.SceneryMask & (1 << renderer.SceneObject.Layer)) != 0
+        && (renderer.GetComponent<Destructible>() == null || !Destructible.IsBreakableMesh(renderer.Mesh));
 
     private static int Wrap(int index, int length) => ((index % length) + length) % length;
 }
