@@ -35,6 +35,9 @@ public sealed class DailyChallengePrompt : Component, IHudMenu, IBlockingMenu
     public Image? mainRewardSlider;
     public Image? mainRewardIcon;
 
+    /// <summary>Shows the ball itself, turning, when the main reward is a ball; optional.</summary>
+    public ModelView? mainRewardModel;
+
     /// <summary>Seconds the bar takes to move to new progress.</summary>
     public float sliderAddDuration = 0.5f;
 
@@ -201,6 +204,21 @@ public sealed class DailyChallengePrompt : Component, IHudMenu, IBlockingMenu
         image.Color = registered.rewardIconColor;
     }
 
+    /// <summary>For a ball, the ball's own model in place of its flat picture.</summary>
+    private void ShowRewardModel(string kind)
+    {
+        if (mainRewardModel == null || mainRewardIcon == null) return;
+        SceneObject? model = null;
+        if (kind == DailyChallengeManager.BallRewardKind)
+        {
+            var id = BallUnlocks.GetFirstLockedBallID();
+            if (id >= 0) model = GameSettings.GetBallByID(id).ballTemplate;
+        }
+        if (mainRewardModel.Model != model) mainRewardModel.Model = model;
+        mainRewardModel.SceneObject.SetActive(model != null);
+        mainRewardIcon.Enabled = model == null;
+    }
+
     private void EndCelebration()
     {
         disableUpdate = false;
@@ -263,6 +281,10 @@ public sealed class DailyChallengePrompt : Component, IHudMenu, IBlockingMenu
         if (disableUpdate) return;
         if (mainRewardText != null) mainRewardText.Content = Localization.Translate(reward.rewardTitle);
         if (mainRewardDescription != null) mainRewardDescription.Content = Localization.Translate(reward.rewardDecription);
-        if (mainRewardIcon != null) ShowRewardPicture(mainRewardIcon, reward.generalRewardData.rewardType);
+        if (mainRewardIcon != null)
+        {
+            ShowRewardPicture(mainRewardIcon, reward.generalRewardData.rewardType);
+            ShowRewardModel(reward.generalRewardData.rewardType);
+        }
     }
 }

@@ -137,6 +137,10 @@ public static class DailyChallengePromptBuilder
         prompt.mainRewardProgress = text;
         prompt.mainRewardSlider = fill;
         prompt.mainRewardIcon = icon;
+        var model = UiBuilder.CreateRect("Model", block.Transform).SceneObject.AddComponent(new ModelView { Angles = new Vector3(-15f, 30f, 0f), SpinSpeed = 40f });
+        model.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(190f, 190f));
+        model.SceneObject.SetActive(false);
+        prompt.mainRewardModel = model;
     }
 
     /// <summary>One slot's row, switched off: the prompt copies it for every slot on its first opening.</summary>

@@ -1,6 +1,7 @@
 using Swatfield.Meta.Challenges;
 using Swatfield.Platform.Ui;
 using Swatfield.Run.Flow;
+using Swatfield.Run.Tuning;
 using Swatfield.Tests.Fixture;
 
 namespace Swatfield.Tests.Meta.Challenges;
@@ -36,6 +37,24 @@ public sealed class DailyChallengePromptTests
         Assert.Equal(3, prompt.layouts.Count);
         s.Game.Back();
         Assert.False(prompt.IsOpen);
+    }
+
+    [Theory]
+    [InlineData("BallReward", true)]
+    [InlineData("SoftCurrencyReward", false)]
+    public void TheMainReward_ShowsTheBallItGives_AsItsModel_AndOtherRewardsAsTheirIcon(string kind, bool model)
+    {
+        using var s = new TestScene(new TestEngine(now: TestEngine.StartDate), ScenePart.Game & ~ScenePart.Chunks | ScenePart.Field,
+            stored: () => TestCatalogue.Use(3, [TestCatalogue.Entry("first", StatOptions.BuoyHit, 10), TestCatalogue.Entry("second", StatOptions.CarHit, 10),
+                TestCatalogue.Entry("third", StatOptions.TreeHit, 10)], [TestCatalogue.MainReward(10, kind, 100)])).Start();
+        s.Frames(5);
+        s.Press(HudButton(s));
+        s.Frames(2);
+        var prompt = s.ChallengePrompt;
+
+        Assert.Equal(model, prompt.mainRewardModel!.SceneObject.ActiveInHierarchy);
+        Assert.Equal(!model, prompt.mainRewardIcon!.Enabled);
+        if (model) Assert.Same(GameSettings.GetBallByID(BallUnlocks.GetFirstLockedBallID()).ballTemplate, prompt.mainRewardModel.Model);
     }
 
     [Fact]
