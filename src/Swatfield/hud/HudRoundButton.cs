@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swatfield.Platform.Core;
+using Swatfield.Platform.Tweening;
 using Swatfield.Platform.Ui;
 
 namespace Swatfield.Hud;
@@ -26,6 +27,31 @@ public static class HudRoundButton
         var inner = ScreenStyle.Quiet(UiBuilder.CreateImage("Face", rim.Transform, face, Sprite.Circle));
         inner.RectTransform.Stretch(8f, 8f, 8f, 8f);
         return button;
+    }
+
+    /// <summary>
+    /// The pulsing red "!" in the button's top-right corner that says something waits behind it; switched off until
+    /// its owner shows it.
+    /// </summary>
+    public static SceneObject AlertDot(Transform button, string name)
+    {
+        var dot = ScreenStyle.Quiet(UiBuilder.CreateImage(name, button, Color.Rgb(240, 40, 40), Sprite.Circle));
+        dot.RectTransform.Place(new Vector2(1f, 0f), new Vector2(6f, -6f), new Vector2(52f, 52f));
+        ScreenStyle.Quiet(UiBuilder.CreateImage("Rim", dot.Transform, Color.White, Sprite.Ring(0.78f))).RectTransform.Stretch();
+        ScreenStyle.Label("Mark", dot.Transform, "!", 38f, Color.White, outline: false).RectTransform.Stretch(0f, 0f, 0f, 2f);
+        dot.SceneObject.AddComponent(new Tween
+        {
+            Id = "idle",
+            Kind = TweenKind.Scale,
+            Duration = 0.5f,
+            From = Vector3.One,
+            To = new Vector3(1.2f, 1.2f, 1f),
+            Ease = Ease.InOutSine,
+            LoopType = LoopType.PingPong,
+            AutoPlay = true,
+        });
+        dot.SceneObject.SetActive(false);
+        return dot.SceneObject;
     }
 
     /// <summary>A caption under the button, outlined like the HUD's counters.</summary>

@@ -5,7 +5,6 @@ using Swatfield.Economy.Wallets;
 using Swatfield.Hud;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Services;
-using Swatfield.Platform.Tweening;
 using Swatfield.Platform.Ui;
 
 namespace Swatfield.Economy.Gift;
@@ -24,23 +23,7 @@ public static class GiftPanelBuilder
         var hudButton = HudRoundButton.Build("GiftButton", canvasRoot, 0, Color.Rgb(236, 84, 120));
         ScreenStyle.Icon("Gift", hudButton.Transform, GameIcons.Gift.Sprite, new Vector2(0.5f, 0.5f), Vector2.Zero, 104f).RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         HudRoundButton.Caption(hudButton.Transform, Localization.Translate("gift"));
-        var dot = ScreenStyle.Quiet(UiBuilder.CreateImage("Dot", hudButton.Transform, Color.Rgb(240, 40, 40), Sprite.Circle));
-        dot.RectTransform.Place(new Vector2(1f, 0f), new Vector2(6f, -6f), new Vector2(52f, 52f));
-        var ring = ScreenStyle.Quiet(UiBuilder.CreateImage("Rim", dot.Transform, Color.White, Sprite.Ring(0.78f)));
-        ring.RectTransform.Stretch();
-        ScreenStyle.Label("Mark", dot.Transform, "!", 38f, Color.White, outline: false).RectTransform.Stretch(0f, 0f, 0f, 2f);
-        dot.SceneObject.AddComponent(new Tween
-        {
-            Id = "idle",
-            Kind = TweenKind.Scale,
-            Duration = 0.5f,
-            From = Vector3.One,
-            To = new Vector3(1.2f, 1.2f, 1f),
-            Ease = Ease.InOutSine,
-            LoopType = LoopType.PingPong,
-            AutoPlay = true,
-        });
-        dot.SceneObject.SetActive(false);
+        var dot = HudRoundButton.AlertDot(hudButton.Transform, "Dot");
 
         var screen = UiBuilder.CreateRect("GiftPanel", canvasRoot);
         screen.Stretch();
@@ -96,7 +79,7 @@ public static class GiftPanelBuilder
             claimableItem = item,
         });
         var controller = screen.SceneObject.GetComponent<GiftController>()!;
-        hudButton.SceneObject.AddComponent(new GiftIndicator { giftController = controller, giftPanel = screen.SceneObject, dot = dot.SceneObject });
+        hudButton.SceneObject.AddComponent(new GiftIndicator { giftController = controller, giftPanel = screen.SceneObject, dot = dot });
         hudButton.Clicked += panel.Open;
         screen.SceneObject.SetActive(false);
 

@@ -91,26 +91,7 @@ public static class DailyChallengePromptBuilder
         return prompt;
     }
 
-    private static SceneObject Badge(Transform button)
-    {
-        var dot = ScreenStyle.Quiet(UiBuilder.CreateImage("Badge", button, Color.Rgb(240, 40, 40), Sprite.Circle));
-        dot.RectTransform.Place(new Vector2(1f, 0f), new Vector2(6f, -6f), new Vector2(52f, 52f));
-        ScreenStyle.Quiet(UiBuilder.CreateImage("Rim", dot.Transform, Color.White, Sprite.Ring(0.78f))).RectTransform.Stretch();
-        ScreenStyle.Label("Mark", dot.Transform, "!", 38f, Color.White, outline: false).RectTransform.Stretch(0f, 0f, 0f, 2f);
-        dot.SceneObject.AddComponent(new Tween
-        {
-            Id = "idle",
-            Kind = TweenKind.Scale,
-            Duration = 0.5f,
-            From = Vector3.One,
-            To = new Vector3(1.2f, 1.2f, 1f),
-            Ease = Ease.InOutSine,
-            LoopType = LoopType.PingPong,
-            AutoPlay = true,
-        });
-        dot.SceneObject.SetActive(false);
-        return dot.SceneObject;
-    }
+    private static SceneObject Badge(Transform button) => HudRoundButton.AlertDot(button, "Badge");
 
     private static void MainRewardBlock(Transform face, DailyChallengePrompt prompt)
     {

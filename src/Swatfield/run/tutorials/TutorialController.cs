@@ -63,10 +63,7 @@ public sealed class TutorialController : Component
         // away, so it never lies over the menu; it comes back when the menu closes.
         while (!SwingUnderWay())
         {
-            var showing = sequencer != null && sequencer.Playing == SwingTutorial;
-            var ready = BatterReady();
-            if (showing && !ready) sequencer!.Stop();
-            else if (!showing && ready) sequencer?.Play(SwingTutorial);
+            ShowOnlyWhile(SwingTutorial, BatterReady());
             yield return null;
         }
         sequencer?.Stop();
@@ -83,15 +80,20 @@ public sealed class TutorialController : Component
         // and comes back with the panel.
         while (!UpgradePanel.UpgradeBought)
         {
-            var showing = sequencer != null && sequencer.Playing == UpgradeTutorial;
-            var ready = BatterReady() && PanelShown();
-            if (showing && !ready) sequencer!.Stop();
-            else if (!showing && ready) sequencer?.Play(UpgradeTutorial);
+            ShowOnlyWhile(UpgradeTutorial, BatterReady() && PanelShown());
             yield return null;
         }
         sequencer?.Stop();
         tutorialShown = true;
         SaveStore.SetBool(tutorialShownKey, true);
+    }
+
+    /// <summary>Stops <paramref name="tutorial"/> when its moment has gone and plays it again when it is back.</summary>
+    private void ShowOnlyWhile(int tutorial, bool moment)
+    {
+        var showing = sequencer != null && sequencer.Playing == tutorial;
+        if (showing && !moment) sequencer!.Stop();
+        else if (!showing && moment) sequencer?.Play(tutorial);
     }
 
     private static bool PanelShown() => UpgradePanel.instance is not { } panel || panel.SceneObject.ActiveInHierarchy;

@@ -162,24 +162,7 @@ public static class PickupUpgradeUIBuilder
         arrow.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(0f, 0f, 90f));
         HudRoundButton.Caption(button.Transform, Localization.Translate(CaptionTerm));
 
-        var dot = ScreenStyle.Quiet(UiBuilder.CreateImage("Marker", button.Transform, Color.Rgb(240, 40, 40), Sprite.Circle));
-        dot.RectTransform.Place(new Vector2(1f, 0f), new Vector2(6f, -6f), new Vector2(52f, 52f));
-        var dotRing = ScreenStyle.Quiet(UiBuilder.CreateImage("Rim", dot.Transform, Color.White, Sprite.Ring(0.78f)));
-        dotRing.RectTransform.Stretch();
-        ScreenStyle.Label("Mark", dot.Transform, "!", 38f, Color.White, outline: false).RectTransform.Stretch(0f, 0f, 0f, 2f);
-        dot.SceneObject.AddComponent(new Tween
-        {
-            Id = "idle",
-            Kind = TweenKind.Scale,
-            Duration = 0.5f,
-            From = Vector3.One,
-            To = new Vector3(1.2f, 1.2f, 1f),
-            Ease = Ease.InOutSine,
-            LoopType = LoopType.PingPong,
-            AutoPlay = true,
-        });
-        dot.SceneObject.SetActive(false);
-        marker = dot.SceneObject;
+        marker = HudRoundButton.AlertDot(button.Transform, "Marker");
 
         // Shrinks the button away about its centre while another menu or a run holds the screen.
         button.SceneObject.AddComponent(new Tween

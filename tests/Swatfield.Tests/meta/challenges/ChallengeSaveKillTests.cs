@@ -95,46 +95,6 @@ public sealed class ChallengeSaveKillTests(ITestOutputHelper output)
     }
 
     /// <summary>Starts the writer and kills it: during start-up, within its first saves, or well into saving.</summary>
-    private static WriterRun RunAndKill(string directory, Random random)
-    {
-        var lines = new List<string>();
-        var errors = new System.Text.StringBuilder();
-        using var firstAck = new ManualResetEventSlim();
-        using var process = new Process { StartInfo = BenchTool.StartInfo("store-writer", "--challenges", "--data", directory) };
-        process.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data == null) return;
-            lock (lines) lines.Add(e.Data);
-            if (e.Data.StartsWith("ack ", StringComparison.Ordinal)) firstAck.Set();
-        };
-        process.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data != null) lock (errors) errors.AppendLine(e.Data);
-        };
-        process.Start();
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-
-        var moment = random.Next(100);
-        if (moment < 15)
-        {
-            Thread.Sleep(random.Next(250));
-        }
-        else
-        {
-            if (!firstAck.Wait(TimeSpan.FromSeconds(20)))
-            {
-                process.Kill();
-                process.WaitForExit();
-                Assert.Fail("The writer acknowledged nothing within 20 s:\n" + errors);
-            }
-            Thread.Sleep(moment < 80 ? random.Next(20) : 50 + random.Next(200));
-        }
-
-        process.Kill();
-        process.WaitForExit();
-        lock (lines) return new WriterRun(lines.ToArray(), errors.ToString());
-    }
-
-    private sealed record WriterRun(IReadOnlyList<string> Lines, string Errors);
+    private static KilledWriter.WriterRun RunAndKill(string directory, Random random) =>
+        KilledWriter.RunAndKill(random, 80, 20, (50, 200), "store-writer", "--challenges", "--data", directory);
 }

@@ -110,47 +110,6 @@ public sealed class StoreKillTests(ITestOutputHelper output)
     }
 
     /// <summary>Starts the writer and kills it: during start-up, shortly after its first write, or well into writing (past log checkpoints).</summary>
-    private static WriterRun RunAndKill(string directory, Random random)
-    {
-        var lines = new List<string>();
-        var errors = new System.Text.StringBuilder();
-        using var firstAck = new ManualResetEventSlim();
-        using var process = new Process { StartInfo = BenchTool.StartInfo("store-writer", "--data", directory) };
-        process.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data == null) return;
-            lock (lines) lines.Add(e.Data);
-            if (e.Data.StartsWith("ack ", StringComparison.Ordinal)) firstAck.Set();
-        };
-        process.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data != null) lock (errors) errors.AppendLine(e.Data);
-        };
-        process.Start();
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-
-        var moment = random.Next(100);
-        if (moment < 15)
-        {
-            Thread.Sleep(random.Next(250));
-        }
-        else
-        {
-            if (!firstAck.Wait(TimeSpan.FromSeconds(20)))
-            {
-                process.Kill();
-                process.WaitForExit();
-                Assert.Fail("The writer acknowledged nothing within 20 s:\n" + errors);
-            }
-            Thread.Sleep(moment < 85 ? random.Next(50) : 200 + random.Next(500));
-        }
-
-        process.Kill();
-        process.WaitForExit();
-        Assert.True(process.HasExited);
-        lock (lines) return new WriterRun(lines.ToArray(), errors.ToString());
-    }
-
-    private sealed record WriterRun(IReadOnlyList<string> Lines, string Errors);
+    private static KilledWriter.WriterRun RunAndKill(string directory, Random random) =>
+        KilledWriter.RunAndKill(random, 85, 50, (200, 500), "store-writer", "--data", directory);
 }

@@ -1,12 +1,8 @@
-using Swatfield.Meta.BatPanel;
-using Swatfield.Meta.CharacterPanel;
 using Swatfield.Platform.Services;
 using Swatfield.Platform.Storage;
-using Swatfield.Run.CameraRig;
 using Swatfield.Run.Flow;
 using Swatfield.Services.Leaderboards;
 using Swatfield.Tests.Fixture;
-using Swatfield.World.Levels;
 using Board = Swatfield.Services.Leaderboards.Leaderboards;
 
 namespace Swatfield.Tests.Services.Leaderboards;
@@ -34,18 +30,8 @@ public sealed class RateUsTests
     {
         game.SwingStraight();
         Assert.True(game.RunUntil(() => game.Ball.isActive, 200), "the ball was never launched");
-        Assert.True(game.RunUntil(() => Dialogs.Current != null || ReadyClosingPanels(game)), "the game never restarted");
+        Assert.True(game.RunUntil(() => Dialogs.Current != null || game.ReadyClosingOnlyTheCharacterPanel()), "the game never restarted");
         return Dialogs.Current != null;
-    }
-
-    /// <summary>Ready for a swing; a character panel that a long run opened (a new bat, a level-up) is closed as a player would.</summary>
-    private static bool ReadyClosingPanels(TestScene game)
-    {
-        if (game.Ready()) return true;
-        if (HUDExpandedPanelExtra.Instance is { isShown: true } && LevelPanel.Instance is not { isAnimating: true }
-            && HUDExpandedPanel.instance is not { isUnlocking: true } && CameraInstance.Instance is not { IsMoving: true })
-            game.Host.TapKey();
-        return false;
     }
 
     [Theory]
@@ -67,7 +53,7 @@ public sealed class RateUsTests
             Assert.Equal("Do you want to rate us?", dialog.Message);
             Assert.Equal(new[] { "Yes", "No", "Later" }, dialog.Buttons);
             Dialogs.Answer(answer);
-            Assert.True(game.RunUntil(() => ReadyClosingPanels(game), 600), "the answered prompt still holds the swing");
+            Assert.True(game.RunUntil(game.ReadyClosingOnlyTheCharacterPanel, 600), "the answered prompt still holds the swing");
         }
 
         Assert.Equal(promptedAt, prompts);
