@@ -41,6 +41,21 @@ public sealed class Text : Graphic
     /// <summary>The characters shown.</summary>
     public ReadOnlySpan<char> Characters => content != null ? content.AsSpan() : chars.AsSpan(0, charCount);
 
+    /// <summary>
+    /// Makes room now for <paramref name="count"/> characters set through <see cref="SetContent"/>, and for a first
+    /// line that long, so that a label first changed in flight grows nothing.
+    /// </summary>
+    public void ReserveCharacters(int count)
+    {
+        if (chars.Length < count)
+        {
+            var grown = new char[count];
+            chars.AsSpan(0, charCount).CopyTo(grown);
+            chars = grown;
+        }
+        if (lines.Count == 0) lines.Add(new TextLine(count));
+    }
+
     /// <summary>Shows a copy of <paramref name="text"/>; no string is made for it unless <see cref="Content"/> is read.</summary>
     public void SetContent(ReadOnlySpan<char> text)
     {

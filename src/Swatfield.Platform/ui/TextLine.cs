@@ -20,6 +20,9 @@ public sealed class TextLine
         Set(text, width);
     }
 
+    /// <summary>An empty line with room for <paramref name="capacity"/> characters.</summary>
+    internal TextLine(int capacity) => chars = new char[Math.Max(MinimumBuffer, capacity)];
+
     /// <summary>The line's characters.</summary>
     public ReadOnlySpan<char> Characters => chars.AsSpan(0, length);
 

@@ -45,6 +45,7 @@ public sealed class CounterAnimation : Component
     {
         tweenAnimation ??= GetComponent<Tween>();
         animationText ??= GetComponent<Text>();
+        animationText?.ReserveCharacters(TextBufferLength);
     }
 
     /// <summary>

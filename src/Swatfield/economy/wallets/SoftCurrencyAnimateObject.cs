@@ -35,6 +35,7 @@ public sealed class SoftCurrencyAnimateObject : Component
     {
         current.Claim(this);
         slots = new FlyUpSlots(dtas.Length);
+        foreach (var text in texts) text.ReserveCharacters(AmountLength);
     }
 
     protected override void OnDestroy()
