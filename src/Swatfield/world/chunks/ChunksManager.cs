@@ -183,7 +183,8 @@ public sealed class ChunksManager : Component
 
         chunkStartPos = chunkPos = chunkMinPos = properties.ChunkStartOffset;
         chunkSize = properties.ChunkSize;
-        activeChunks = new List<SceneObject>();
+        // A chunk added in front joins before the rear one leaves: room for one more than the window.
+        activeChunks = new List<SceneObject>(chunkMax + 1);
         chunkInstances = new SceneObject[chunks.Count];
         Clear();
         EngineLog.Info("Done initializing chunks.");

@@ -168,6 +168,8 @@ public sealed class PickupManager : Component
         pickupPool.EnsureCapacity(copies);
         inPlay.EnsureCapacity(copies);
         activePickups.EnsureCapacity(copies);
+        PickupAnimation.anims.EnsureCapacity(copies);
+        PickupParticleController.Instance?.passivePositions.EnsureCapacity(copies);
         var slots = ChunksManager.Instance is { Loaded: true } chunks ? chunks.MostWindowSlots : 0;
         groundPickupQueue.EnsureCapacity(slots);
         groundPickupQueueCopy.EnsureCapacity(slots);
