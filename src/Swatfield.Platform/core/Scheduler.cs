@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Runtime.ExceptionServices;
 
 namespace Swatfield.Platform.Core;
@@ -14,7 +15,7 @@ public sealed class Scheduler
     /// <summary>Entries made ahead: a burst of calls scheduled in play takes them rather than making new ones.</summary>
     private const int PreparedEntries = 32;
 
-    private static readonly ConcurrentDictionary<(Type, string), Action<Component>?> MethodCache = new();
+    private static readonly ConcurrentDictionary<MethodKey, Action<Component>?> MethodCache = new(new MethodKeyComparer());
     private static readonly MethodInfo CallerMaker = typeof(Scheduler).GetMethod(nameof(MakeCaller), BindingFlags.NonPublic | BindingFlags.Static)!;
     private readonly List<Entry> entries = new(PreparedEntries);
     private readonly List<Entry> due = new(PreparedEntries);
@@ -129,11 +130,11 @@ public sealed class Scheduler
     }
 
     private static Action<Component>? Resolve(Type type, string name) =>
-        MethodCache.GetOrAdd((type, name), static key =>
+        MethodCache.GetOrAdd(new MethodKey(type, name), static key =>
         {
-            for (var t = key.Item1; t != null && t != typeof(Component); t = t.BaseType)
+            for (var t = key.Type; t != null && t != typeof(Component); t = t.BaseType)
             {
-                var m = t.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+                var m = t.GetMethod(key.Name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
                 if (m != null) return (Action<Component>)CallerMaker.MakeGenericMethod(t).Invoke(null, [m])!;
             }
             return null;
@@ -157,6 +158,20 @@ public sealed class Scheduler
             };
         var call = method.CreateDelegate<Action<T>>();
         return c => call((T)c);
+    }
+
+    /// <summary>A method by type and name.</summary>
+    private readonly record struct MethodKey(Type Type, string Name);
+
+    /// <summary>
+    /// The cache's own comparer, made with it: left to the default one, the dictionary would make that the first time
+    /// a lookup finds its entry, which may be a call scheduled in flight.
+    /// </summary>
+    private sealed class MethodKeyComparer : IEqualityComparer<MethodKey>
+    {
+        public bool Equals(MethodKey a, MethodKey b) => ReferenceEquals(a.Type, b.Type) && string.Equals(a.Name, b.Name, StringComparison.Ordinal);
+
+        public int GetHashCode(MethodKey key) => HashCode.Combine(RuntimeHelpers.GetHashCode(key.Type), string.GetHashCode(key.Name, StringComparison.Ordinal));
     }
 
     private sealed class Entry

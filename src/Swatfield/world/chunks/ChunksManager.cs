@@ -226,6 +226,7 @@ public sealed class ChunksManager : Component
         var ring = chunkInstances.Length;
         var slots = new int[ring];
         var found = new List<GroundPickup>();
+        var slotsUnder = new Dictionary<Transform, int>();
         var inRing = 0;
         for (var i = 0; i < ring; i++)
         {
@@ -233,7 +234,11 @@ public sealed class ChunksManager : Component
             chunkInstances[i].GetComponentsInChildren(includeInactive: true, found);
             slots[i] = found.Count;
             inRing += found.Count;
+            foreach (var slot in found)
+                if (slot.Transform.Parent is { } parent) slotsUnder[parent] = slotsUnder.GetValueOrDefault(parent) + 1;
         }
+        // A slot's pickup lies under the slot's parent: room for one each, so filling the window grows no child list.
+        foreach (var (parent, count) in slotsUnder) parent.ReserveChildren(parent.ChildCount + count);
         found.Clear();
         SceneObject.GetComponentsInChildren(includeInactive: true, found);
         var most = 0;

@@ -169,6 +169,8 @@ public sealed class PickupManager : Component
         inPlay.EnsureCapacity(copies);
         activePickups.EnsureCapacity(copies);
         PickupAnimation.anims.EnsureCapacity(copies);
+        AirHolder?.ReserveChildren(AirHolder.ChildCount + air);
+        GroundHolder?.ReserveChildren(GroundHolder.ChildCount + copies);
         PickupParticleController.Instance?.passivePositions.EnsureCapacity(copies);
         var slots = ChunksManager.Instance is { Loaded: true } chunks ? chunks.MostWindowSlots : 0;
         groundPickupQueue.EnsureCapacity(slots);
@@ -239,9 +241,9 @@ public sealed class PickupManager : Component
     {
         if (item.pooled) return;
         item.pooled = true;
-        inPlay.Remove(item);
+        RemoveSame(inPlay, item);
         // Only the last batch's pickups still lying in their slots are taken back by an upgrade.
-        activePickups.Remove(item);
+        RemoveSame(activePickups, item);
         if (!item.IsDestroyed) (pickupPool ??= new List<PickupItem>()).Add(item);
         item.SceneObject.SetActive(false);
     }
@@ -464,6 +466,18 @@ public sealed class PickupManager : Component
             return candidate;
         }
         return null;
+    }
+
+    // By reference, in a loop: the list's own removal makes the element type's comparer the first time it runs, and
+    // the first pickup collected in flight would pay for it.
+    private static void RemoveSame(List<PickupItem> list, PickupItem item)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (!ReferenceEquals(list[i], item)) continue;
+            list.RemoveAt(i);
+            return;
+        }
     }
 
     private static bool LiveSlot(GroundPickup? slot) => slot != null && !slot.IsDestroyed && slot.SceneObject.ActiveInHierarchy;
