@@ -195,6 +195,7 @@ internal sealed class ColliderRegistry
     private void Detach(Collider c)
     {
         if (!c.InWorld) return;
+        var start = GC.GetAllocatedBytesForCurrentThread();
         var body = c.Body!;
         body.Jitter.RemoveShape(c.Shape!, MassInertiaUpdateMode.Preserve);
         body.Colliders.Remove(c);
@@ -202,6 +203,7 @@ internal sealed class ColliderRegistry
         c.Body = null;
         c.InWorld = false;
         ShapesChanged(body);
+        world.LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - start;
     }
 
     private static RigidBodyShape EnsureShape(Collider c, PhysicsBody target)
