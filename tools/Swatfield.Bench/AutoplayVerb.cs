@@ -85,6 +85,7 @@ internal sealed class AutoplayVerb : IBenchVerb
         var totalGame = 0.0;
         var totalWall = 0.0;
         long flightBytes = 0;
+        long flightPhysicsBytes = 0;
         long flightFrames = 0;
         var status = 0;
         // Warm-up runs are numbered from 1 - W up to 0: played and printed, left out of the summary.
@@ -102,12 +103,15 @@ internal sealed class AutoplayVerb : IBenchVerb
                 if (run >= 1) flight?.Steer();
                 var flying = AutoplayBot.BallFlying;
                 var before = GC.GetAllocatedBytesForCurrentThread();
+                var physicsBefore = host.Engine.Physics.LibraryAllocatedBytes;
                 host.Step();
                 var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                var physicsAllocated = host.Engine.Physics.LibraryAllocatedBytes - physicsBefore;
                 // Frames the ball flies through from start to end; its launch and its landing frame record the run.
                 if (flying && AutoplayBot.BallFlying && run >= 1)
                 {
                     flightBytes += allocated;
+                    flightPhysicsBytes += physicsAllocated;
                     flightFrames++;
                 }
                 if (run >= 1) flight?.Sample(output);
@@ -136,6 +140,7 @@ internal sealed class AutoplayVerb : IBenchVerb
             if (warmup.Value > 0) json.WriteNumber("warmupRuns", warmup.Value);
             json.WriteNumber("gameSecondsPerWallSecond", Math.Round(totalGame / Math.Max(totalWall, 1e-9), 1));
             json.WriteNumber("allocatedBytesPerFlightFrame", flightFrames == 0 ? 0 : Math.Round(flightBytes / (double)flightFrames, 2));
+            json.WriteNumber("physicsBytesPerFlightFrame", flightFrames == 0 ? 0 : Math.Round(flightPhysicsBytes / (double)flightFrames, 2));
             json.WriteNumber("flightFrames", flightFrames);
             json.WriteNumber("upgradesBought", bot.UpgradesBought);
             if (buyer != null) json.WriteNumber("pickupUpgradesBought", buyer.PickupUpgradesBought);

@@ -52,10 +52,10 @@ public sealed class PhysicsWorld
 
     /// <summary>
     /// Managed bytes the physics itself (the library and this world's bookkeeping: steps, casts, colliders leaving
-    /// the world) has allocated on the main thread, the game's contact and trigger callbacks left out. Read by the
-    /// tests that hold the game's own code to no allocation in flight.
+    /// the world) has allocated on the main thread, the game's contact and trigger callbacks left out: the tests and
+    /// the bench tell the game's own allocations from it.
     /// </summary>
-    internal long LibraryAllocatedBytes { get; set; }
+    public long LibraryAllocatedBytes { get; internal set; }
 
     /// <summary>Colliders currently taking part in the simulation.</summary>
     public int ColliderCount => registry.ColliderCount;
