@@ -164,12 +164,12 @@ internal sealed unsafe class UiRenderer : IUiRenderer
             utf8 = new UiUtf8Text();
             line.RendererCache = utf8;
         }
-        var bytes = utf8.For(line.Value);
+        var bytes = utf8.For(line);
         // Whole pixels keep unrotated glyphs sharp.
         var at = rotated ? new Vector2(r.X, r.Y) : new Vector2(MathF.Round(r.X), MathF.Round(r.Y));
         var font = tier.Font;
         var size = c.FontSize;
-        var glyphs = VisibleGlyphs(line.Value);
+        var glyphs = VisibleGlyphs(line.Characters);
         fixed (byte* p = bytes)
         {
             var text = (sbyte*)p;
@@ -227,7 +227,7 @@ internal sealed unsafe class UiRenderer : IUiRenderer
     }
 
     /// <summary>Characters raylib draws a quad for: all but spaces, tabs and line breaks.</summary>
-    private static int VisibleGlyphs(string text)
+    private static int VisibleGlyphs(ReadOnlySpan<char> text)
     {
         var n = 0;
         foreach (var ch in text)

@@ -22,7 +22,7 @@ namespace Swatfield.Bench;
 /// <summary>
 /// Plays whole runs of the real game scene in the headless host with <see cref="AutoplayBot"/>, on the player's data
 /// directory (so a second call carries on with the same progress). Prints one JSON line per run and a summary line:
-/// game seconds per wall second, and managed bytes allocated per frame while the ball flies (after the first run).
+/// game seconds per wall second, and managed bytes allocated per frame while the ball flies (from the first measured run).
 /// With --warmup W, W runs are played first and left out of the summary, which then tells the steady speed apart
 /// from the seconds a fresh process spends compiling the game.
 /// </summary>
@@ -37,9 +37,12 @@ internal sealed class AutoplayVerb : IBenchVerb
     /// <summary>Frames the start may take: the start-up chain, the chunks streaming in and the prompts a start opens.</summary>
     private const int MaxStartFrames = 2_000;
 
+    /// <summary>Metres of a long flight when the option gives none.</summary>
+    private const float DefaultLongFlight = 5_000f;
+
     public string Name => "autoplay";
 
-    public string Usage => "--runs N --data DIR [--seed S] [--frame-ms MS] [--warmup W] [--buy-upgrades] [--perfect]   play N runs headless with the bot; one JSON line per run; --warmup: play W runs first that the summary leaves out (steady speed, once the JIT has optimised the game); --buy-upgrades: after each run, buy the cheapest affordable upgrade and the cheapest affordable pickup upgrade";
+    public string Usage => "--runs N --data DIR [--seed S] [--frame-ms MS] [--warmup W] [--buy-upgrades] [--perfect] [--long-flight [M]]   play N runs headless with the bot; one JSON line per run; --warmup: play W runs first that the summary leaves out (steady speed, once the JIT has optimised the game); --buy-upgrades: after each run, buy the cheapest affordable upgrade and the cheapest affordable pickup upgrade; --long-flight: keep the first measured run's ball flying forward until it is M metres out (default 5000), printing the managed heap and the collections every 500 m and a summary";
 
     public int Run(BenchOptions options)
     {
@@ -48,8 +51,10 @@ internal sealed class AutoplayVerb : IBenchVerb
         var seed = options.GetLong("seed", Environment.TickCount);
         var frameMs = options.GetLong("frame-ms", (long)DefaultFrameMs);
         var warmup = options.GetLong("warmup", 0);
-        if (string.IsNullOrEmpty(directory) || runs is null or < 1 || seed == null || frameMs is null or < 1 || warmup is null or < 0)
+        float? longFlight = options.Has("long-flight") ? LongFlightDistance(options.GetString("long-flight")) : null;
+        if (string.IsNullOrEmpty(directory) || runs is null or < 1 || seed == null || frameMs is null or < 1 || warmup is null or < 0 || longFlight is <= 0)
             return Program.Usage(Name + ": " + Usage);
+        var flight = longFlight is { } far ? new LongFlight(far) : null;
 
         EngineLog.Enabled = false;
         var host = new HeadlessHost(1080, 1920, frameMs.Value / 1000.0);
@@ -80,10 +85,9 @@ internal sealed class AutoplayVerb : IBenchVerb
         var totalGame = 0.0;
         var totalWall = 0.0;
         long flightBytes = 0;
+        long flightPhysicsBytes = 0;
         long flightFrames = 0;
         var status = 0;
-        // Allocation is read from the second run played, or from the first measured one after a warm-up.
-        var firstFlightRun = warmup.Value > 0 ? 1 : 2;
         // Warm-up runs are numbered from 1 - W up to 0: played and printed, left out of the summary.
         for (var run = 1 - (int)warmup.Value; run <= runs; run++)
         {
@@ -95,16 +99,22 @@ internal sealed class AutoplayVerb : IBenchVerb
             {
                 Send(host, bot.Next());
                 if (bot.RunsFinished != finished) break;
+                // The long flight is the first measured run's.
+                if (run >= 1) flight?.Steer();
                 var flying = AutoplayBot.BallFlying;
                 var before = GC.GetAllocatedBytesForCurrentThread();
+                var physicsBefore = host.Engine.Physics.LibraryAllocatedBytes;
                 host.Step();
                 var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                var physicsAllocated = host.Engine.Physics.LibraryAllocatedBytes - physicsBefore;
                 // Frames the ball flies through from start to end; its launch and its landing frame record the run.
-                if (flying && AutoplayBot.BallFlying && run >= firstFlightRun)
+                if (flying && AutoplayBot.BallFlying && run >= 1)
                 {
                     flightBytes += allocated;
+                    flightPhysicsBytes += physicsAllocated;
                     flightFrames++;
                 }
+                if (run >= 1) flight?.Sample(output);
             }
             clock.Stop();
             var gameSeconds = GameTime.Time - startGame;
@@ -120,6 +130,7 @@ internal sealed class AutoplayVerb : IBenchVerb
                 break;
             }
             WriteRun(output, run, gameSeconds, clock.Elapsed.TotalMilliseconds);
+            flight?.Finish(output);
         }
 
         using (var json = new Utf8JsonWriter(output))
@@ -129,6 +140,7 @@ internal sealed class AutoplayVerb : IBenchVerb
             if (warmup.Value > 0) json.WriteNumber("warmupRuns", warmup.Value);
             json.WriteNumber("gameSecondsPerWallSecond", Math.Round(totalGame / Math.Max(totalWall, 1e-9), 1));
             json.WriteNumber("allocatedBytesPerFlightFrame", flightFrames == 0 ? 0 : Math.Round(flightBytes / (double)flightFrames, 2));
+            json.WriteNumber("physicsBytesPerFlightFrame", flightFrames == 0 ? 0 : Math.Round(flightPhysicsBytes / (double)flightFrames, 2));
             json.WriteNumber("flightFrames", flightFrames);
             json.WriteNumber("upgradesBought", bot.UpgradesBought);
             if (buyer != null) json.WriteNumber("pickupUpgradesBought", buyer.PickupUpgradesBought);
@@ -150,6 +162,10 @@ internal sealed class AutoplayVerb : IBenchVerb
         GameBoot.Stop();
         return status;
     }
+
+    /// <summary>Metres of the long flight: the option's number, or <see cref="DefaultLongFlight"/> when it has none; 0 when not a number.</summary>
+    private static float LongFlightDistance(string? text) =>
+        text == null ? DefaultLongFlight : float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var metres) ? metres : 0f;
 
     /// <summary>The scene is up, the chunks are streamed in and the batter waits for a tap.</summary>
     internal static bool GameReady() =>

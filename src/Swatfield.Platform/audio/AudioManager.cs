@@ -128,6 +128,8 @@ public sealed class AudioManager : Component
 
     private void PrepareAll()
     {
+        // Room for every sound's start time: the first play of one in flight grows nothing.
+        startedAt.EnsureCapacity(SoundSynth.Names.Count);
         var target = Backend;
         // A backend that plays nothing loads nothing, but the sounds are still built, off the main thread, so that
         // the first play of each (in the middle of a flight) finds it made.

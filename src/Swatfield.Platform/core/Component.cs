@@ -84,6 +84,9 @@ public abstract class Component
     /// <summary>Calls <paramref name="methodName"/> after <paramref name="delay"/>, then every <paramref name="rate"/> seconds of game time.</summary>
     public void InvokeRepeating(string methodName, float delay, float rate) => Engine.Current.Scheduler.Schedule(this, methodName, delay, rate);
 
+    /// <summary>Looks <paramref name="methodName"/> up now, so that invoking it in play later makes nothing.</summary>
+    public void PrepareInvoke(string methodName) => Scheduler.Prepare(GetType(), methodName);
+
     public void CancelInvoke(string methodName) => Engine.Current.Scheduler.Cancel(this, methodName);
     public void CancelInvoke() => Engine.Current.Scheduler.Cancel(this, null);
     public bool IsInvoking(string methodName) => Engine.Current.Scheduler.IsScheduled(this, methodName);

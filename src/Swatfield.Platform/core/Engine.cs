@@ -23,15 +23,18 @@ public sealed class Engine
     private static Engine? current;
     private static readonly Dictionary<Type, Phases> PhaseCache = new();
 
-    private readonly PhaseList updates = new();
-    private readonly PhaseList lateUpdates = new();
-    private readonly PhaseList fixedUpdates = new();
-    private readonly List<Component> enabledComponents = new();
-    private readonly List<Component> startQueue = new();
-    private readonly List<Component> startBatch = new();
+    // The lists below are made with room for a full game scene at its busiest (thousands of components switched on,
+    // hundreds of them updated each frame, a chunk's thousands starting at once the first time it is shown), so that
+    // a chunk, a copy or a trail first switched on in flight never grows one.
+    private readonly PhaseList updates = new(1024);
+    private readonly PhaseList lateUpdates = new(128);
+    private readonly PhaseList fixedUpdates = new(128);
+    private readonly List<Component> enabledComponents = new(8192);
+    private readonly List<Component> startQueue = new(4096);
+    private readonly List<Component> startBatch = new(4096);
     private readonly List<Component> buildPending = new();
-    private readonly List<SceneObject> destroyQueue = new();
-    private readonly List<Component> destroyComponentQueue = new();
+    private readonly List<SceneObject> destroyQueue = new(64);
+    private readonly List<Component> destroyComponentQueue = new(64);
     private long registrationSequence;
 
     public Engine()
@@ -268,6 +271,9 @@ public sealed class Engine
         }
     }
 
+    /// <summary>Finds which update phases <paramref name="type"/> takes part in, once per type.</summary>
+    internal static void PreparePhases(Type type) => PhasesOf(type);
+
     private static Phases PhasesOf(Type type)
     {
         lock (PhaseCache)
@@ -291,9 +297,11 @@ public sealed class Engine
     /// <summary>One update phase: components in execution order, then in the order they were enabled.</summary>
     private sealed class PhaseList
     {
-        private readonly List<(Component C, long Seq)> items = new();
+        private readonly List<(Component C, long Seq)> items;
         private bool needsSort;
         private bool hasHoles;
+
+        public PhaseList(int capacity) => items = new List<(Component C, long Seq)>(capacity);
 
         public void Add(Component c, long seq)
         {

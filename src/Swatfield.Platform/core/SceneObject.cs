@@ -87,6 +87,8 @@ public sealed class SceneObject
     {
         if (c.SceneObjectOrNull != null) throw new InvalidOperationException("Component already attached.");
         c.Bind(this);
+        // Its type's update phases are looked up now, while the scene is made, not when it is first switched on.
+        Engine.PreparePhases(c.GetType());
         components.Add(c);
         if (ActiveInHierarchy) Engine.Current.Activate(c);
         return c;

@@ -130,6 +130,9 @@ public sealed class Transform
         return Vector3.Transform(world, inv);
     }
 
+    /// <summary>Makes room for <paramref name="count"/> children, so that children moved here in play grow nothing.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     /// <summary>Reparents this transform. With <paramref name="keepWorld"/> the world pose is kept, else the local pose.</summary>
     public void SetParent(Transform? parent, bool keepWorld = false)
     {

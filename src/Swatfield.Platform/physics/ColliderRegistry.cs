@@ -14,9 +14,10 @@ namespace Swatfield.Platform.Physics;
 internal sealed class ColliderRegistry
 {
     private readonly PhysicsWorld world;
-    private readonly List<Collider> pending = new();
+    // Room for a busy scene from the start: a window of chunks and pickups switched on in flight grows neither.
+    private readonly List<Collider> pending = new(1024);
     private readonly List<Collider> scratch = new();
-    private readonly Dictionary<ulong, Collider> colliderByShape = new();
+    private readonly Dictionary<ulong, Collider> colliderByShape = new(8192);
     private int nextColliderId;
     private int nextBodyOrder;
 
@@ -194,6 +195,7 @@ internal sealed class ColliderRegistry
     private void Detach(Collider c)
     {
         if (!c.InWorld) return;
+        var start = GC.GetAllocatedBytesForCurrentThread();
         var body = c.Body!;
         body.Jitter.RemoveShape(c.Shape!, MassInertiaUpdateMode.Preserve);
         body.Colliders.Remove(c);
@@ -201,6 +203,7 @@ internal sealed class ColliderRegistry
         c.Body = null;
         c.InWorld = false;
         ShapesChanged(body);
+        world.LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - start;
     }
 
     private static RigidBodyShape EnsureShape(Collider c, PhysicsBody target)

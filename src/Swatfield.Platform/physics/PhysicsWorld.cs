@@ -50,6 +50,13 @@ public sealed class PhysicsWorld
     /// <summary>Physics steps run so far.</summary>
     public long StepCount { get; private set; }
 
+    /// <summary>
+    /// Managed bytes the physics itself (the library and this world's bookkeeping: steps, casts, colliders leaving
+    /// the world) has allocated on the main thread, the game's contact and trigger callbacks left out: the tests and
+    /// the bench tell the game's own allocations from it.
+    /// </summary>
+    public long LibraryAllocatedBytes { get; internal set; }
+
     /// <summary>Colliders currently taking part in the simulation.</summary>
     public int ColliderCount => registry.ColliderCount;
 
@@ -74,17 +81,23 @@ public sealed class PhysicsWorld
     /// <summary>Casts a ray; see <see cref="Physics.Raycast(Vector3, Vector3, out RaycastHit, float, int, bool)"/>.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool includeTriggers)
     {
+        var start = GC.GetAllocatedBytesForCurrentThread();
         PrepareQuery();
         hit = default;
-        return jitter != null && queries.Raycast(origin, direction, out hit, maxDistance, layerMask, includeTriggers);
+        var found = jitter != null && queries.Raycast(origin, direction, out hit, maxDistance, layerMask, includeTriggers);
+        LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - start;
+        return found;
     }
 
     /// <summary>Sweeps a sphere; see <see cref="Physics.SphereCast"/>.</summary>
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool includeTriggers)
     {
+        var start = GC.GetAllocatedBytesForCurrentThread();
         PrepareQuery();
         hit = default;
-        return jitter != null && queries.SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, includeTriggers);
+        var found = jitter != null && queries.SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, includeTriggers);
+        LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - start;
+        return found;
     }
 
     /// <summary>Brings new colliders in and scenery colliders to their transforms' poses now rather than at the next step.</summary>
@@ -131,6 +144,7 @@ public sealed class PhysicsWorld
     {
         if (jitter == null && !registry.HasPending) return;
         StepCount++;
+        var start = GC.GetAllocatedBytesForCurrentThread();
         var frictionEdited = frictionEdits != PhysicMaterial.FrictionEdits;
         frictionEdits = PhysicMaterial.FrictionEdits;
         registry.FlushPending();
@@ -147,6 +161,7 @@ public sealed class PhysicsWorld
         contacts.ApplyBounces(BounceThreshold);
         for (var i = 0; i < bodies.Count; i++) BodySync.WriteTransform(bodies[i]);
         triggers.Collect();
+        LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - start;
         triggers.Dispatch();
         contacts.Dispatch();
     }

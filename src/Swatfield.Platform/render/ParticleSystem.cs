@@ -16,6 +16,11 @@ public sealed class ParticleSystem : Component
 
     private static uint seedCounter = 1;
 
+    // Made with the type, not on the first play (which may fall in flight).
+    private static readonly Action<ParticleSystem> PlayOne = static p => p.PlaySelf();
+    private static readonly Action<ParticleSystem> StopOne = static p => p.StopSelf(false);
+    private static readonly Action<ParticleSystem> StopAndClearOne = static p => p.StopSelf(true);
+
     /// <summary>Unseeded systems draw their seeds afresh from the first one, as at launch.</summary>
     internal static void ResetSeeds() => seedCounter = 1;
 
@@ -126,14 +131,14 @@ public sealed class ParticleSystem : Component
     /// <summary>Starts emitting from the beginning of a cycle, or resumes a paused system.</summary>
     public void Play(bool withChildren = true)
     {
-        if (withChildren) ForEachInChildren(Transform, static p => p.PlaySelf());
+        if (withChildren) ForEachInChildren(Transform, PlayOne);
         else PlaySelf();
     }
 
     /// <summary>Ends emission; the live particles die out unless <paramref name="clear"/> removes them at once.</summary>
     public void Stop(bool withChildren = true, bool clear = false)
     {
-        if (withChildren) ForEachInChildren(Transform, clear ? static p => p.StopSelf(true) : static p => p.StopSelf(false));
+        if (withChildren) ForEachInChildren(Transform, clear ? StopAndClearOne : StopOne);
         else StopSelf(clear);
     }
 

@@ -7,16 +7,19 @@ namespace Swatfield.Platform.Render;
 /// Leaves a ribbon behind its moving object: after the frame's updates it records the object's world position when it
 /// has moved at least <see cref="MinVertexDistance"/>, and drops points older than <see cref="Time"/> seconds of game
 /// time. The ribbon is drawn from the oldest point to the object's current position, blending from the end values
-/// (old) to the start values (new). At most <see cref="MaxPoints"/> points are kept (the oldest go first); no allocation
-/// after the store is made. Switching the object on starts a fresh trail.
+/// (old) to the start values (new). At most <see cref="MaxPoints"/> points are kept (the oldest go first); the store is
+/// made with the trail (and with each copy), so a trail first switched on in flight allocates nothing. Switching the
+/// object on starts a fresh trail.
 /// </summary>
 public sealed class TrailRenderer : Component
 {
-    private Vector3[] points = Array.Empty<Vector3>();
-    private double[] stamps = Array.Empty<double>();
+    private const int DefaultMaxPoints = 128;
+
+    private Vector3[] points = new Vector3[DefaultMaxPoints];
+    private double[] stamps = new double[DefaultMaxPoints];
     private int oldest;
     private int count;
-    private int maxPoints = 128;
+    private int maxPoints = DefaultMaxPoints;
 
     public float Time { get; set; } = 1f;
     public float MinVertexDistance { get; set; } = 0.1f;
@@ -33,8 +36,8 @@ public sealed class TrailRenderer : Component
         set
         {
             maxPoints = Math.Max(2, value);
-            points = Array.Empty<Vector3>();
-            stamps = Array.Empty<double>();
+            points = new Vector3[maxPoints];
+            stamps = new double[maxPoints];
             oldest = count = 0;
         }
     }
@@ -83,8 +86,8 @@ public sealed class TrailRenderer : Component
 
     protected internal override void OnCloned()
     {
-        points = Array.Empty<Vector3>();
-        stamps = Array.Empty<double>();
+        points = new Vector3[maxPoints];
+        stamps = new double[maxPoints];
         oldest = count = 0;
     }
 

@@ -7,20 +7,64 @@ namespace Swatfield.Platform.Ui;
 /// A label drawn in its rectangle. <see cref="FontSize"/> is in reference pixels (scaled with the canvas).
 /// Lines are broken at '\n' and, with <see cref="WordWrap"/>, at spaces to fit the width; with <see cref="AutoFit"/>
 /// the size shrinks (down to <see cref="MinFontSize"/>) until the text fits the rectangle. Layout is redone only when
-/// the content, a setting or the rectangle changes. Main thread only.
+/// the content, a setting or the rectangle changes. A label that changes while the game plays (a counter) can be given
+/// its characters with <see cref="SetContent"/>, which keeps them in a buffer of the label's own and makes no string.
+/// Main thread only.
 /// </summary>
 public sealed class Text : Graphic
 {
+    /// <summary>Room the character buffer is first given, enough for any counter's number.</summary>
+    private const int MinimumBuffer = 32;
+
     private readonly List<TextLine> lines = new();
-    private string content = "";
+    // The shown text is this string, or, while it is null, the first charCount characters of chars.
+    private string? content = "";
+    private char[] chars = [];
+    private int charCount;
+    private int contentVersion = 1;
     private LayoutKey laidOut;
     private float resolvedSize;
     private float widest;
 
+    /// <summary>The text shown. Read after <see cref="SetContent"/>, it is made into a string once.</summary>
     public string Content
     {
-        get => content;
-        set => content = value ?? "";
+        get => content ??= new string(chars, 0, charCount);
+        set
+        {
+            value ??= "";
+            if (!Characters.SequenceEqual(value)) contentVersion++;
+            content = value;
+        }
+    }
+
+    /// <summary>The characters shown.</summary>
+    public ReadOnlySpan<char> Characters => content != null ? content.AsSpan() : chars.AsSpan(0, charCount);
+
+    /// <summary>
+    /// Makes room now for <paramref name="count"/> characters set through <see cref="SetContent"/>, and for a first
+    /// line that long, so that a label first changed in flight grows nothing.
+    /// </summary>
+    public void ReserveCharacters(int count)
+    {
+        if (chars.Length < count)
+        {
+            var grown = new char[count];
+            chars.AsSpan(0, charCount).CopyTo(grown);
+            chars = grown;
+        }
+        if (lines.Count == 0) lines.Add(new TextLine(count));
+    }
+
+    /// <summary>Shows a copy of <paramref name="text"/>; no string is made for it unless <see cref="Content"/> is read.</summary>
+    public void SetContent(ReadOnlySpan<char> text)
+    {
+        if (text.SequenceEqual(Characters)) return;
+        if (chars.Length < text.Length) chars = new char[Math.Max(text.Length, Math.Max(MinimumBuffer, 2 * chars.Length))];
+        text.CopyTo(chars);
+        charCount = text.Length;
+        content = null;
+        contentVersion++;
     }
 
     public float FontSize { get; set; } = 48f;
@@ -83,7 +127,7 @@ public sealed class Text : Graphic
 
     internal override void AddDrawCommands(UiDrawList list, in UiPose pose, Rect rect, Color color, in UiClip clip)
     {
-        if (content.Length == 0) return;
+        if (Characters.Length == 0) return;
         EnsureLayout(rect.Width, rect.Height);
         var size = resolvedSize;
         var lineHeight = size * LineHeightFactor * LineSpacing;
@@ -134,12 +178,12 @@ public sealed class Text : Graphic
 
     private void EnsureLayout(float width, float height)
     {
-        var key = new LayoutKey(content, FontSize, Bold, WordWrap, AutoFit, MinFontSize, LineSpacing, width, height, UiSystem.TextVersion);
+        var key = new LayoutKey(contentVersion, FontSize, Bold, WordWrap, AutoFit, MinFontSize, LineSpacing, width, height, UiSystem.TextVersion);
         if (key.Equals(laidOut)) return;
         laidOut = key;
         var measurer = UiSystem.TextMeasurer;
         var size = MathF.Max(0, FontSize);
-        widest = TextLayout.Layout(content, size, Bold, WordWrap, width, measurer, lines, out var broke);
+        widest = TextLayout.Layout(Characters, size, Bold, WordWrap, width, measurer, lines, out var broke);
         if (AutoFit && !Fits(width, height, size, broke))
         {
             // Largest whole size that fits, between the minimum and the authored size.
@@ -149,12 +193,12 @@ public sealed class Text : Graphic
             while (lo <= hi)
             {
                 var mid = (lo + hi) / 2;
-                TextLayout.Layout(content, mid, Bold, WordWrap, width, measurer, lines, out broke);
+                TextLayout.Layout(Characters, mid, Bold, WordWrap, width, measurer, lines, out broke);
                 if (Fits(width, height, mid, broke)) { best = mid; lo = mid + 1; }
                 else hi = mid - 1;
             }
             size = best;
-            widest = TextLayout.Layout(content, size, Bold, WordWrap, width, measurer, lines, out _);
+            widest = TextLayout.Layout(Characters, size, Bold, WordWrap, width, measurer, lines, out _);
         }
         resolvedSize = size;
     }
@@ -168,6 +212,6 @@ public sealed class Text : Graphic
         return true;
     }
 
-    private readonly record struct LayoutKey(string? Content, float Size, bool Bold, bool Wrap, bool AutoFit, float Min,
+    private readonly record struct LayoutKey(int ContentVersion, float Size, bool Bold, bool Wrap, bool AutoFit, float Min,
         float Spacing, float Width, float Height, int Version);
 }

@@ -7,7 +7,7 @@ internal static class TextLayout
     /// Lays out <paramref name="content"/> into <paramref name="into"/>, reusing the lines already there; returns the
     /// widest line. Runs only when a text or its rectangle changes.
     /// </summary>
-    public static float Layout(string content, float fontSize, bool bold, bool wrap, float maxWidth, ITextMeasurer measurer,
+    public static float Layout(ReadOnlySpan<char> content, float fontSize, bool bold, bool wrap, float maxWidth, ITextMeasurer measurer,
         List<TextLine> into, out bool brokeWord)
     {
         var used = 0;
@@ -16,7 +16,8 @@ internal static class TextLayout
         var start = 0;
         while (true)
         {
-            var end = content.IndexOf('\n', start);
+            var end = content[start..].IndexOf('\n');
+            if (end >= 0) end += start;
             var paraEnd = end < 0 ? content.Length : end;
             var trimmedEnd = paraEnd > start && content[paraEnd - 1] == '\r' ? paraEnd - 1 : paraEnd;
             if (!wrap || maxWidth <= 0)
@@ -30,7 +31,7 @@ internal static class TextLayout
         return widest;
     }
 
-    private static float WrapParagraph(string s, int start, int end, float size, bool bold, float maxWidth, ITextMeasurer m,
+    private static float WrapParagraph(ReadOnlySpan<char> s, int start, int end, float size, bool bold, float maxWidth, ITextMeasurer m,
         List<TextLine> into, ref int used, ref bool brokeWord)
     {
         if (start == end) return AddLine(s, start, end, size, bold, m, into, ref used);
@@ -40,9 +41,9 @@ internal static class TextLayout
         var pos = start;
         while (pos < end)
         {
-            var wordEnd = s.IndexOf(' ', pos, end - pos);
-            if (wordEnd < 0) wordEnd = end;
-            var width = m.MeasureWidth(s.AsSpan(lineStart, wordEnd - lineStart), size, bold);
+            var wordEnd = s[pos..end].IndexOf(' ');
+            wordEnd = wordEnd < 0 ? end : pos + wordEnd;
+            var width = m.MeasureWidth(s[lineStart..wordEnd], size, bold);
             if (width <= maxWidth)
             {
                 lineEnd = wordEnd;
@@ -59,7 +60,7 @@ internal static class TextLayout
             }
             // One word wider than the line: cut it where it stops fitting (at least one character per line).
             var cut = lineStart + 1;
-            while (cut < wordEnd && m.MeasureWidth(s.AsSpan(lineStart, cut + 1 - lineStart), size, bold) <= maxWidth) cut++;
+            while (cut < wordEnd && m.MeasureWidth(s[lineStart..(cut + 1)], size, bold) <= maxWidth) cut++;
             widest = MathF.Max(widest, AddLine(s, lineStart, cut, size, bold, m, into, ref used));
             brokeWord = true;
             lineStart = cut;
@@ -71,16 +72,16 @@ internal static class TextLayout
         return widest;
     }
 
-    private static int SkipSpaces(string s, int i, int end)
+    private static int SkipSpaces(ReadOnlySpan<char> s, int i, int end)
     {
         while (i < end && s[i] == ' ') i++;
         return i;
     }
 
-    private static float AddLine(string s, int start, int end, float size, bool bold, ITextMeasurer m, List<TextLine> into, ref int used)
+    private static float AddLine(ReadOnlySpan<char> s, int start, int end, float size, bool bold, ITextMeasurer m, List<TextLine> into, ref int used)
     {
         while (end > start && s[end - 1] == ' ') end--;
-        var value = start == 0 && end == s.Length ? s : s.Substring(start, end - start);
+        var value = s[start..end];
         var width = m.MeasureWidth(value, size, bold);
         if (used < into.Count) into[used].Set(value, width);
         else into.Add(new TextLine(value, width));

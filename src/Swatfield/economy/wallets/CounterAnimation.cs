@@ -9,8 +9,8 @@ namespace Swatfield.Economy.Wallets;
 
 /// <summary>
 /// A number text that counts from the number it shows to a new one. It shows a wallet, so every number is rounded
-/// down to its last printed digit: the text never reads more than the wallet can pay. The label is rebuilt only when
-/// the printed number changes, so a running count allocates one string per visible step and nothing on the frames between.
+/// down to its last printed digit: the text never reads more than the wallet can pay. The number is written into the
+/// label's own character buffer, so a running count makes no string.
 /// </summary>
 public sealed class CounterAnimation : Component
 {
@@ -38,11 +38,6 @@ public sealed class CounterAnimation : Component
     private string prefix = "";
     private float timer;
 
-    private readonly char[] shownNumber = new char[TextBufferLength];
-    private int shownNumberLength;
-    private string? shownPrefix;
-    private string? shownText;
-
     /// <summary>The number last asked for.</summary>
     public Value NewValue => newValue;
 
@@ -50,6 +45,7 @@ public sealed class CounterAnimation : Component
     {
         tweenAnimation ??= GetComponent<Tween>();
         animationText ??= GetComponent<Text>();
+        animationText?.ReserveCharacters(TextBufferLength);
     }
 
     /// <summary>
@@ -194,7 +190,6 @@ public sealed class CounterAnimation : Component
 
     private Tween? Tween() => tweenAnimation ??= GetComponent<Tween>();
 
-    /// <summary>Writes prefix + the number's text to the label, unless that is what it already shows.</summary>
     /// <summary>Stops any count under way and shows <paramref name="value"/> at once.</summary>
     public void ShowNow(Value value, string prefix)
     {
@@ -211,24 +206,14 @@ public sealed class CounterAnimation : Component
         var label = animationText ??= GetComponent<Text>();
         if (label == null) return;
 
-        Span<char> number = stackalloc char[TextBufferLength];
         var shown = value.RoundedDown;
-        if (!shown.TryFormatValueString(number, out var length))
+        Span<char> text = stackalloc char[TextBufferLength];
+        if (prefix.Length > text.Length || !shown.TryFormatValueString(text[prefix.Length..], out var length))
         {
             label.Content = prefix + shown.ValueString;
-            shownText = null;
             return;
         }
-        number = number[..length];
-        // Another writer may have changed the label since; then it is rebuilt whatever the cache says.
-        if (ReferenceEquals(label.Content, shownText) && ReferenceEquals(prefix, shownPrefix)
-            && number.SequenceEqual(shownNumber.AsSpan(0, shownNumberLength)))
-            return;
-
-        shownText = string.Concat(prefix.AsSpan(), number);
-        label.Content = shownText;
-        number.CopyTo(shownNumber);
-        shownNumberLength = length;
-        shownPrefix = prefix;
+        prefix.AsSpan().CopyTo(text);
+        label.SetContent(text[..(prefix.Length + length)]);
     }
 }

@@ -40,6 +40,9 @@ public sealed class Currency : Component
         current.Claim(this);
         currency = StoredAmount.Read(MantissaKey, ExponentKey, normalise: true);
         UpdateCurrencyText(false, true);
+        // A coin picked up in flight shows its pay through these; looked up now, they cost that moment nothing.
+        PrepareInvoke(nameof(DelayUpdateCurrencyText));
+        PrepareInvoke(nameof(DelayUpdateCurrencyTextSubtract));
     }
 
     protected override void OnDestroy()

@@ -14,6 +14,9 @@ public sealed class SoftCurrencyAnimateObject : Component
     /// <summary>Seconds of game time a fly-up stays on screen.</summary>
     public const float SlotSeconds = 2.7f;
 
+    /// <summary>Characters room is made for on the stack: "$" and the longest amount.</summary>
+    private const int AmountLength = 64;
+
     /// <summary>The slots' tweens; each tween's object is switched on for its fly-up.</summary>
     public Tween[] dtas = [];
 
@@ -32,6 +35,7 @@ public sealed class SoftCurrencyAnimateObject : Component
     {
         current.Claim(this);
         slots = new FlyUpSlots(dtas.Length);
+        foreach (var text in texts) text.ReserveCharacters(AmountLength);
     }
 
     protected override void OnDestroy()
@@ -51,9 +55,18 @@ public sealed class SoftCurrencyAnimateObject : Component
     {
         if (dtas.Length == 0) return;
         var slot = slots.Reserve(SlotSeconds);
-        if (slot < texts.Length) texts[slot].Content = "$" + quantity.ValueStringDown;
+        if (slot < texts.Length) ShowAmount(texts[slot], quantity);
         SetSlotShown(slot, true);
         dtas[slot].Restart();
+    }
+
+    /// <summary>"$" and the amount, written into the label's own characters: a pickup in flight makes no string.</summary>
+    private static void ShowAmount(Text label, Value quantity)
+    {
+        Span<char> text = stackalloc char[AmountLength];
+        text[0] = '$';
+        if (quantity.RoundedDown.TryFormatValueString(text[1..], out var length)) label.SetContent(text[..(1 + length)]);
+        else label.Content = "$" + quantity.ValueStringDown;
     }
 
     private void SetSlotShown(int slot, bool shown)

@@ -23,6 +23,10 @@ public static class DailyChallengeManager
     private static readonly Dictionary<string, RewardCustomValue> customRewards = new(StringComparer.Ordinal);
     private static bool initialized;
     private static readonly List<Action> challengeCompletedEvent = new();
+
+    // The listeners as they stood when a challenge completed, so that one switching itself off while it is told
+    // leaves the others their turn; grown when a listener is added, so a challenge completed in flight makes nothing.
+    private static Action?[] listenerSnapshot = [];
     private static readonly List<Challenge> candidates = new();
 
     /// <summary>Draws challenges; tests and the bench seed it.</summary>
@@ -76,8 +80,8 @@ public static class DailyChallengeManager
                 {
                     slot.completed = true;
                     slot.challengeProgress = goal;
-                    EngineLog.Info("Challenge " + c.challengeName + " Completed! Waiting till reward is claimed on reward screen!");
-                    foreach (var listener in challengeCompletedEvent.ToArray()) listener();
+                    if (EngineLog.Heard) EngineLog.Info("Challenge " + c.challengeName + " Completed! Waiting till reward is claimed on reward screen!");
+                    TellChallengeCompleted();
                 }
             }
         }
@@ -245,6 +249,20 @@ public static class DailyChallengeManager
     public static void AddOnChallengeCompleteListener(Action call)
     {
         if (!challengeCompletedEvent.Contains(call)) challengeCompletedEvent.Add(call);
+        if (listenerSnapshot.Length < challengeCompletedEvent.Count) listenerSnapshot = new Action?[challengeCompletedEvent.Count * 2];
+    }
+
+    private static void TellChallengeCompleted()
+    {
+        var count = challengeCompletedEvent.Count;
+        if (listenerSnapshot.Length < count) listenerSnapshot = new Action?[count];
+        challengeCompletedEvent.CopyTo(listenerSnapshot!);
+        for (var i = 0; i < count; i++)
+        {
+            var listener = listenerSnapshot[i];
+            listenerSnapshot[i] = null;
+            listener?.Invoke();
+        }
     }
 
     public static void RemoveOnChallengeCompleteListener(Action call) => challengeCompletedEvent.Remove(call);

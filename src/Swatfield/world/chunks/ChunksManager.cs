@@ -10,6 +10,7 @@ using Swatfield.Run.Flow;
 using Swatfield.World.Debug;
 using Swatfield.World.Destruction;
 using Swatfield.World.Distance;
+using Swatfield.World.Pickups;
 
 namespace Swatfield.World.Chunks;
 
@@ -68,6 +69,12 @@ public sealed class ChunksManager : Component
     public static ChunksManager? Instance => instance.Live;
 
     public bool Loaded => loaded;
+
+    /// <summary>Chunks the window holds.</summary>
+    public int WindowLength => chunkMax;
+
+    /// <summary>The most ground pickup slots any window of the ring holds, with the ground that always stands (known once loaded).</summary>
+    public int MostWindowSlots { get; private set; }
 
     /// <summary>0 before loading has begun, then the mean progress of the template loads (0..1).</summary>
     public float LoadProgress => resourceLoad == null ? 0f : GetResourceLoadProgress();
@@ -176,7 +183,8 @@ public sealed class ChunksManager : Component
 
         chunkStartPos = chunkPos = chunkMinPos = properties.ChunkStartOffset;
         chunkSize = properties.ChunkSize;
-        activeChunks = new List<SceneObject>();
+        // A chunk added in front joins before the rear one leaves: room for one more than the window.
+        activeChunks = new List<SceneObject>(chunkMax + 1);
         chunkInstances = new SceneObject[chunks.Count];
         Clear();
         EngineLog.Info("Done initializing chunks.");
@@ -210,6 +218,37 @@ public sealed class ChunksManager : Component
             chunkPos += chunkSize;
         }
         for (var k = chunkMax; k < chunks.Count; k++) chunkInstances[k] = MakeInstance(chunks[k]);
+        MostWindowSlots = CountMostWindowSlots();
+    }
+
+    private int CountMostWindowSlots()
+    {
+        var ring = chunkInstances.Length;
+        var slots = new int[ring];
+        var found = new List<GroundPickup>();
+        var slotsUnder = new Dictionary<Transform, int>();
+        var inRing = 0;
+        for (var i = 0; i < ring; i++)
+        {
+            found.Clear();
+            chunkInstances[i].GetComponentsInChildren(includeInactive: true, found);
+            slots[i] = found.Count;
+            inRing += found.Count;
+            foreach (var slot in found)
+                if (slot.Transform.Parent is { } parent) slotsUnder[parent] = slotsUnder.GetValueOrDefault(parent) + 1;
+        }
+        // A slot's pickup lies under the slot's parent: room for one each, so filling the window grows no child list.
+        foreach (var (parent, count) in slotsUnder) parent.ReserveChildren(parent.ChildCount + count);
+        found.Clear();
+        SceneObject.GetComponentsInChildren(includeInactive: true, found);
+        var most = 0;
+        for (var start = 0; start < ring; start++)
+        {
+            var sum = 0;
+            for (var k = 0; k < chunkMax; k++) sum += slots[(start + k) % ring];
+            most = Math.Max(most, sum);
+        }
+        return most + found.Count - inRing;
     }
 
     /// <summary>Switches the first window on; done on the first physics step of the game scene.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Text;
 using Swatfield.Economy.Balance;
 using Swatfield.Platform.Audio;
 using Swatfield.Platform.Core;
@@ -19,7 +20,13 @@ public sealed class LevelPanel : Component
     /// <summary>Seconds after the level-up step that other panels keep waiting.</summary>
     public const float LevelUpSeconds = 3.8f;
 
+    /// <summary>Characters a bonus line is written into on the stack.</summary>
+    private const int BonusLength = 128;
+
     private static SceneSingleton<LevelPanel> current;
+
+    // Each bonus format parsed once: a count that runs on into a flight then writes its lines without allocating.
+    private static readonly Dictionary<string, CompositeFormat> BonusFormats = new(StringComparer.Ordinal);
 
     public Tween? moveInAnimation;
     public SceneObject? childObject;
@@ -47,7 +54,12 @@ public sealed class LevelPanel : Component
 
     public static LevelPanel? Instance => current.Live;
 
-    protected override void Awake() => current.Claim(this);
+    protected override void Awake()
+    {
+        current.Claim(this);
+        strengthBonus?.ReserveCharacters(BonusLength);
+        currencyBonus?.ReserveCharacters(BonusLength);
+    }
 
     protected override void OnDestroy() => current.Release(this);
 
@@ -146,7 +158,15 @@ public sealed class LevelPanel : Component
 
     private static void SetBonus(Text? text, string format, int percent)
     {
-        if (text != null) text.Content = string.Format(CultureInfo.CurrentCulture, format, percent);
+        if (text == null) return;
+        if (!BonusFormats.TryGetValue(format, out var composite))
+        {
+            composite = CompositeFormat.Parse(format);
+            BonusFormats[format] = composite;
+        }
+        Span<char> line = stackalloc char[BonusLength];
+        if (line.TryWrite(CultureInfo.CurrentCulture, composite, out var written, percent)) text.SetContent(line[..written]);
+        else text.Content = string.Format(CultureInfo.CurrentCulture, format, percent);
     }
 
     /// <summary>Counts a bonus line from <paramref name="from"/> to <paramref name="to"/> one by one over <paramref name="duration"/> seconds after <paramref name="delay"/>.</summary>

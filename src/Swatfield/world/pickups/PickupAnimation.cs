@@ -36,7 +36,13 @@ public sealed class PickupAnimation : Component
 
     protected override void OnDisable()
     {
-        anims.Remove(this);
+        // By reference: the list's own removal would make a comparer the first time, in the flight that collects a pickup.
+        for (var i = 0; i < anims.Count; i++)
+        {
+            if (!ReferenceEquals(anims[i], this)) continue;
+            anims.RemoveAt(i);
+            break;
+        }
         if (!isAnimating) return;
         isAnimating = false;
         dta?.Rewind();

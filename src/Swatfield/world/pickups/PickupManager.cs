@@ -4,6 +4,7 @@ using Swatfield.Platform.Core;
 using Swatfield.Platform.Physics;
 using Swatfield.Run.Flight;
 using Swatfield.Run.Swing;
+using Swatfield.World.Chunks;
 using Swatfield.World.Distance;
 using Swatfield.World.PickupUpgrades;
 
@@ -12,8 +13,9 @@ namespace Swatfield.World.Pickups;
 /// <summary>
 /// Places the pickups: every n-th ground slot of the chunks coming into the window (n shortened by luck), and a few
 /// pickups along the ball's predicted first arc after each launch. Every pickup comes from one pool, by kind, and goes
-/// back to it when collected, when its chunk leaves the window and at each run start, so play makes no new copies once
-/// the pool has grown. Also drives the pickups' idle animations near the ball.
+/// back to it when collected, when its chunk leaves the window and at each run start. Between runs each kind is given
+/// spare copies for the most pickups of it the chunk window and the arc can hold at once under the luck bought, so
+/// play itself never makes one. Also drives the pickups' idle animations near the ball.
 /// </summary>
 public sealed class PickupManager : Component
 {
@@ -25,7 +27,7 @@ public sealed class PickupManager : Component
 
     public const string AirPickupName = "AirPickup";
 
-    /// <summary>Copies of each kind made at load, beyond what the pool holds, so that the pool grows in flight without copying.</summary>
+    /// <summary>Copies of each kind made at load, before the chunks tell how many slots the window holds.</summary>
     public const int ReservePerKind = 64;
 
     /// <summary>A ground pickup floats this far above its slot.</summary>
@@ -57,8 +59,10 @@ public sealed class PickupManager : Component
 
     /// <summary>Copies never yet placed, switched off under a switched-off holder: handed out where a new copy would be made.</summary>
     private readonly List<PickupItem> reserve = new(3 * ReservePerKind);
-    private readonly HashSet<SceneObject> reservedKinds = new();
+    /// <summary>Copies made of each kind, wherever they are now.</summary>
+    private readonly Dictionary<SceneObject, int> copiesOfKind = new();
     private SceneObject? reserveHolder;
+    private bool reservedForWindow;
 
     public int groundPickupInterval;
     public int groundPickupIntervalCounter;
@@ -102,6 +106,12 @@ public sealed class PickupManager : Component
 
     protected override void Update()
     {
+        // Once the chunks are in, the spare copies are made for their window, before the first swing.
+        if (!reservedForWindow && ChunksManager.Instance is { Loaded: true })
+        {
+            reservedForWindow = true;
+            ReserveCopies();
+        }
         if (isDirty)
         {
             isDirty = false;
@@ -125,36 +135,78 @@ public sealed class PickupManager : Component
         groundPickupInterval = groundPickupIntervalCounter = properties.GroundPickupInterval - PickupUpgradeManager.LuckBonus();
         airPickupTypes.Clear();
         airPickupTypes.AddRange(properties.AirPickups);
-        Reserve(groundPickupTypes);
-        Reserve(airPickupTypes);
+        ReserveCopies();
+    }
+
+    /// <summary>
+    /// The most ground pickups the window can hold at once: every n-th slot the placement visits, plus one for each
+    /// chunk's batch, the count carrying over; never more than the slots. Before the chunks are in, the load's share.
+    /// </summary>
+    internal int MostOnGround()
+    {
+        if (ChunksManager.Instance is not { Loaded: true } chunks) return ReservePerKind;
+        var slots = chunks.MostWindowSlots;
+        var every = Math.Max(1, groundPickupInterval);
+        return Math.Min(slots, (slots + every - 1) / every + chunks.WindowLength);
+    }
+
+    /// <summary>The most pickups one arc can carry.</summary>
+    internal int MostInAir() => Math.Max(0, BalanceSettings.ActiveSettings.pickupProperties.AirPickupMax + PickupUpgradeManager.LuckBonus());
+
+    /// <summary>Tops every kind in use up to the copies the most it can have out at once needs (all may be of one kind).</summary>
+    private void ReserveCopies()
+    {
+        var ground = MostOnGround();
+        var air = MostInAir();
+        for (var i = 0; i < groundPickupTypes.Count; i++) Reserve(groundPickupTypes[i], ground + (airPickupTypes.Contains(groundPickupTypes[i]) ? air : 0));
+        for (var i = 0; i < airPickupTypes.Count; i++)
+            if (!groundPickupTypes.Contains(airPickupTypes[i])) Reserve(airPickupTypes[i], air);
+        // The lists a pickup passes through in play hold every copy without growing.
+        var copies = 0;
+        foreach (var made in copiesOfKind.Values) copies += made;
+        pickupPool ??= new List<PickupItem>();
+        pickupPool.EnsureCapacity(copies);
+        inPlay.EnsureCapacity(copies);
+        activePickups.EnsureCapacity(copies);
+        PickupAnimation.anims.EnsureCapacity(copies);
+        AirHolder?.ReserveChildren(AirHolder.ChildCount + air);
+        GroundHolder?.ReserveChildren(GroundHolder.ChildCount + copies);
+        PickupParticleController.Instance?.passivePositions.EnsureCapacity(copies);
+        var slots = ChunksManager.Instance is { Loaded: true } chunks ? chunks.MostWindowSlots : 0;
+        groundPickupQueue.EnsureCapacity(slots);
+        groundPickupQueueCopy.EnsureCapacity(slots);
     }
 
     // Made while switched off, a copy wakes, and its collider joins the world, when first placed, as one made then would.
-    private void Reserve(List<SceneObject?> types)
+    // Copies added later go to the front, so the ones made before are handed out first, and the new ones in the order made.
+    private void Reserve(SceneObject? template, int wanted)
     {
-        foreach (var template in types)
+        if (template == null) return;
+        copiesOfKind.TryGetValue(template, out var made);
+        var first = made == 0;
+        if (!first && made >= wanted) return;
+        if (first) wanted = Math.Max(wanted, ReservePerKind);
+        if (reserveHolder == null)
         {
-            if (template == null || !reservedKinds.Add(template)) continue;
-            if (reserveHolder == null)
-            {
-                reserveHolder = new SceneObject("PickupReserve", Transform);
-                reserveHolder.SetActive(false);
-            }
-            for (var i = 0; i < ReservePerKind; i++)
-            {
-                var copy = SceneObject.Instantiate(template, reserveHolder.Transform);
-                var item = copy.GetComponent<PickupItem>();
-                if (item == null)
-                {
-                    SceneObject.Destroy(copy);
-                    break;
-                }
-                copy.SetActive(false);
-                item.source = template;
-                Physics.Prebuild(copy);
-                reserve.Add(item);
-            }
+            reserveHolder = new SceneObject("PickupReserve", Transform);
+            reserveHolder.SetActive(false);
         }
+        for (; made < wanted; made++)
+        {
+            var copy = SceneObject.Instantiate(template, reserveHolder.Transform);
+            var item = copy.GetComponent<PickupItem>();
+            if (item == null)
+            {
+                SceneObject.Destroy(copy);
+                break;
+            }
+            copy.SetActive(false);
+            item.source = template;
+            Physics.Prebuild(copy);
+            if (first) reserve.Add(item);
+            else reserve.Insert(0, item);
+        }
+        copiesOfKind[template] = made;
     }
 
     private PickupItem? TakeReserved(SceneObject template)
@@ -189,9 +241,9 @@ public sealed class PickupManager : Component
     {
         if (item.pooled) return;
         item.pooled = true;
-        inPlay.Remove(item);
+        RemoveSame(inPlay, item);
         // Only the last batch's pickups still lying in their slots are taken back by an upgrade.
-        activePickups.Remove(item);
+        RemoveSame(activePickups, item);
         if (!item.IsDestroyed) (pickupPool ??= new List<PickupItem>()).Add(item);
         item.SceneObject.SetActive(false);
     }
@@ -199,6 +251,7 @@ public sealed class PickupManager : Component
     /// <summary>A pickup that is being destroyed leaves every list.</summary>
     internal void Forget(PickupItem item)
     {
+        if (item.source != null && copiesOfKind.TryGetValue(item.source, out var made)) copiesOfKind[item.source] = made - 1;
         reserve.Remove(item);
         pickupPool?.Remove(item);
         inPlay.Remove(item);
@@ -390,6 +443,7 @@ public sealed class PickupManager : Component
                 return null;
             }
             item.source = template;
+            copiesOfKind[template] = copiesOfKind.GetValueOrDefault(template) + 1;
         }
         inPlay.Add(item);
         return item;
@@ -412,6 +466,18 @@ public sealed class PickupManager : Component
             return candidate;
         }
         return null;
+    }
+
+    // By reference, in a loop: the list's own removal makes the element type's comparer the first time it runs, and
+    // the first pickup collected in flight would pay for it.
+    private static void RemoveSame(List<PickupItem> list, PickupItem item)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (!ReferenceEquals(list[i], item)) continue;
+            list.RemoveAt(i);
+            return;
+        }
     }
 
     private static bool LiveSlot(GroundPickup? slot) => slot != null && !slot.IsDestroyed && slot.SceneObject.ActiveInHierarchy;

@@ -58,12 +58,22 @@ public sealed class PickupParticleController : Component
 
     public void RegisterPassiveParticles(Transform pickup)
     {
-        if (!passivePositions.Contains(pickup)) passivePositions.Add(pickup);
+        if (IndexOf(pickup) < 0) passivePositions.Add(pickup);
+    }
+
+    // By reference: the list's own search would make a comparer the first time, in the flight that collects a pickup.
+    private int IndexOf(Transform pickup)
+    {
+        for (var i = 0; i < passivePositions.Count; i++)
+            if (ReferenceEquals(passivePositions[i], pickup)) return i;
+        return -1;
     }
 
     public void ReleasePassiveParticles(Transform pickup)
     {
-        if (!passivePositions.Remove(pickup)) return;
+        var index = IndexOf(pickup);
+        if (index < 0) return;
+        passivePositions.RemoveAt(index);
         if (particleDestroyer != null) particleDestroyer.Position = pickup.Position;
     }
 

@@ -110,6 +110,38 @@ public sealed class DailyChallengeManagerTests
     }
 
     [Fact]
+    public void ACompletion_TellsEveryListener_EvenWhenOneLeavesWhileTold_AndWithTheLogUnheardAllocatesNothing()
+    {
+        var (scene, _, _) = Scene(() => TestCatalogue.Use(2, TestCatalogue.Entry("first", StatOptions.BuoyHit, 1), TestCatalogue.Entry("second", StatOptions.CarHit, 1)));
+        using (scene)
+        {
+            var told = new List<string>(8);
+            Action? leaving = null;
+            leaving = () =>
+            {
+                told.Add("leaving");
+                DailyChallengeManager.RemoveOnChallengeCompleteListener(leaving!);
+            };
+            Action staying = () => told.Add("staying");
+            DailyChallengeManager.AddOnChallengeCompleteListener(leaving);
+            DailyChallengeManager.AddOnChallengeCompleteListener(staying);
+
+            DailyChallengeManager.UpdateStat(StatOptions.BuoyHit, 1, 0);
+            Assert.Equal(new[] { "leaving", "staying" }, told);
+
+            // A challenge completed in flight: nothing is made for the line no one hears or for the listeners' turn.
+            EngineLog.Enabled = false;
+            scene.Log.Dispose();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            DailyChallengeManager.UpdateStat(StatOptions.CarHit, 1, 0);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(new[] { "leaving", "staying", "staying" }, told);
+            Assert.True(TestCatalogue.Slot("second").completed);
+            Assert.Equal(0, allocated);
+        }
+    }
+
+    [Fact]
     public void AClaim_PaysOnce_ThenTheSlotRestsOnTheSteadyClock_AndComesBackWithADifferentChallenge()
     {
         var (scene, device, elapsed) = Scene(() => TestCatalogue.Use(1, TestCatalogue.Entry("first", StatOptions.BuoyHit, 1, amount: 250),

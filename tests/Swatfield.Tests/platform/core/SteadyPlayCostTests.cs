@@ -85,6 +85,41 @@ public sealed class SteadyPlayCostTests
         Assert.Equal(0, allocated);
     }
 
+    /// <summary>Scheduled by no other test, so its method is looked up here for the first time.</summary>
+    private sealed class Greeter : Component
+    {
+        public int Greetings;
+
+        public void Greet() => Greetings++;
+
+        public void Fail() => throw new InvalidOperationException("scheduled call failed");
+    }
+
+    [Fact]
+    public void PreparedCall_ScheduledAndRunForTheFirstTime_AllocatesNothing_AndAFailingCallIsLoggedAsItself()
+    {
+        using var engine = new TestEngine(frameSeconds: 1.0 / 60.0);
+        var host = engine.Host;
+        var greeter = new SceneObject("Greeter").AddComponent<Greeter>();
+        greeter.PrepareInvoke(nameof(Greeter.Greet));
+        host.Step(10);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        greeter.Invoke(nameof(Greeter.Greet), 0.05f);
+        host.Step(10);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(1, greeter.Greetings);
+        Assert.Equal(0, allocated);
+
+        greeter.Invoke(nameof(Greeter.Fail), 0f);
+        greeter.Invoke(nameof(Greeter.Greet), 0f);
+        host.Step(2);
+        Assert.Equal(2, greeter.Greetings);
+        Assert.Contains(engine.Log.Lines, l => l.Level == LogLevel.Error && l.Line.Contains("scheduled call failed", StringComparison.Ordinal)
+            && !l.Line.Contains(nameof(System.Reflection.TargetInvocationException), StringComparison.Ordinal));
+    }
+
     [Fact]
     public void CallCancelledInTheSamePass_DoesNotRun_AndCallsBookedThenRunWhenDue()
     {
