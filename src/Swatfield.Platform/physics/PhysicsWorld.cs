@@ -92,7 +92,7 @@ public sealed class PhysicsWorld
     {
         if (jitter == null && !registry.HasPending) return;
         registry.FlushPending();
-        BodySync.SyncStaticBodies(registry, frictionEdits != PhysicMaterial.FrictionEdits);
+        registry.Poses.Sync(frictionEdits != PhysicMaterial.FrictionEdits);
         registry.FlushPending();
         syncedFrame = GameTime.FrameCount;
         syncedStep = StepCount;
@@ -114,6 +114,7 @@ public sealed class PhysicsWorld
     internal JitterWorld Jitter => jitter ??= CreateWorld();
     internal JitterWorld? JitterOrNull => jitter;
     internal PairFilter Filter { get; }
+    internal StaticPoseSync StaticPoses => registry.Poses;
     internal List<PhysicsBody> Bodies => registry.Bodies;
     internal bool TryGetCollider(ulong shapeId, out Collider collider) => registry.TryGetCollider(shapeId, out collider);
     internal bool LayersCollide(int a, int b) => (uint)a >= Layers.Count || (uint)b >= Layers.Count || (layerCollisions[a] & (1u << b)) != 0;
@@ -134,7 +135,7 @@ public sealed class PhysicsWorld
         var frictionEdited = frictionEdits != PhysicMaterial.FrictionEdits;
         frictionEdits = PhysicMaterial.FrictionEdits;
         registry.FlushPending();
-        BodySync.SyncStaticBodies(registry, frictionEdited);
+        registry.Poses.Sync(frictionEdited);
         var bodies = registry.Bodies;
         for (var i = 0; i < bodies.Count; i++) BodySync.PrepareBody(registry, bodies[i], dt, frictionEdited);
         registry.FlushPending();
