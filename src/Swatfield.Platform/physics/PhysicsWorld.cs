@@ -152,17 +152,24 @@ public sealed class PhysicsWorld
         contacts.Dispatch();
     }
 
-    private JitterWorld CreateWorld() => new()
+    private JitterWorld CreateWorld()
     {
-        SubstepCount = 1,
-        // Gravity and drag are applied before each step by BodySync, so that a force acts within the step it is
-        // given for (the library would apply it one step late).
-        Gravity = JVector.Zero,
-        AllowDeactivation = true,
-        // Continuous contacts close the whole predicted gap: the body arrives at the surface, then bounces.
-        CcdRelaxationFactor = 1f,
-        SolveMode = SolveMode.Deterministic,
-        BroadPhaseFilter = Filter,
-        NarrowPhaseFilter = Filter,
-    };
+        var world = new JitterWorld
+        {
+            SubstepCount = 1,
+            // Gravity and drag are applied before each step by BodySync, so that a force acts within the step it is
+            // given for (the library would apply it one step late).
+            Gravity = JVector.Zero,
+            AllowDeactivation = true,
+            // Continuous contacts close the whole predicted gap: the body arrives at the surface, then bounces.
+            CcdRelaxationFactor = 1f,
+            SolveMode = SolveMode.Deterministic,
+            BroadPhaseFilter = Filter,
+            NarrowPhaseFilter = Filter,
+        };
+        // Scenery touching scenery would fill the pair set with pairs never worth testing (a chunk switched on brings
+        // hundreds), each looked at every step until pruned.
+        world.DynamicTree.Filter = PairFilter.MayEverTouch;
+        return world;
+    }
 }
