@@ -170,6 +170,10 @@ public sealed class PhysicsWorld
         // Scenery touching scenery would fill the pair set with pairs never worth testing (a chunk switched on brings
         // hundreds), each looked at every step until pruned.
         world.DynamicTree.Filter = PairFilter.MayEverTouch;
+        // The library would reinsert a leaf from the root and rebalance its path every step. Chunks switched off and
+        // on again rebuild much of the tree anyway: over a 150-run session its cost (the summed box surfaces) stays
+        // within a few percent either way, while the upkeep was a twentieth of a run's time.
+        world.DynamicTree.EnableAutomaticOptimization = false;
         return world;
     }
 }
