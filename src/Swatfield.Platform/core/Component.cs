@@ -27,6 +27,9 @@ public abstract class Component
     internal bool Started { get; set; }
     internal bool StartQueued { get; set; }
     internal bool EnabledCalled { get; set; }
+
+    /// <summary>Where the engine keeps this component in its list of enabled ones, or -1 while it is not enabled.</summary>
+    internal int EnabledSlot { get; set; } = -1;
     public bool IsDestroyed { get; internal set; }
 
     public bool Enabled

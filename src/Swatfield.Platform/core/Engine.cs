@@ -29,7 +29,10 @@ public sealed class Engine
     private readonly PhaseList updates = new(1024);
     private readonly PhaseList lateUpdates = new(128);
     private readonly PhaseList fixedUpdates = new(128);
-    private readonly List<Component> enabledComponents = new(8192);
+    // In the order they were enabled; a disabled one leaves a hole (its slot is kept on it), so that switching a chunk
+    // of scenery off does not search the list once per component. Holes are squeezed out once they are half of it.
+    private readonly List<Component?> enabledComponents = new(8192);
+    private int enabledHoles;
     private readonly List<Component> startQueue = new(4096);
     private readonly List<Component> startBatch = new(4096);
     private readonly List<Component> buildPending = new();
@@ -238,7 +241,7 @@ public sealed class Engine
     private void Broadcast(Action<Component> call)
     {
         foreach (var c in enabledComponents.ToArray())
-            if (c.EnabledCalled) Safe(c, call);
+            if (c is { EnabledCalled: true }) Safe(c, call);
     }
 
     private void Register(Component c)
@@ -248,15 +251,38 @@ public sealed class Engine
         if ((phases & Phases.Update) != 0) updates.Add(c, seq);
         if ((phases & Phases.Late) != 0) lateUpdates.Add(c, seq);
         if ((phases & Phases.Fixed) != 0) fixedUpdates.Add(c, seq);
+        // A full list with holes in it is squeezed rather than grown: switching things back on allocates nothing.
+        if (enabledHoles > 0 && enabledComponents.Count == enabledComponents.Capacity) SqueezeEnabled();
+        c.EnabledSlot = enabledComponents.Count;
         enabledComponents.Add(c);
     }
 
     private void Unregister(Component c)
     {
-        updates.Remove(c);
-        lateUpdates.Remove(c);
-        fixedUpdates.Remove(c);
-        enabledComponents.Remove(c);
+        // Only the phases it has: most components (colliders, renderers) are in none of the lists.
+        var phases = PhasesOf(c.GetType());
+        if ((phases & Phases.Update) != 0) updates.Remove(c);
+        if ((phases & Phases.Late) != 0) lateUpdates.Remove(c);
+        if ((phases & Phases.Fixed) != 0) fixedUpdates.Remove(c);
+        var slot = c.EnabledSlot;
+        if ((uint)slot >= (uint)enabledComponents.Count || enabledComponents[slot] != c) return;
+        enabledComponents[slot] = null;
+        c.EnabledSlot = -1;
+        if (++enabledHoles * 2 > enabledComponents.Count) SqueezeEnabled();
+    }
+
+    private void SqueezeEnabled()
+    {
+        var kept = 0;
+        for (var i = 0; i < enabledComponents.Count; i++)
+        {
+            var c = enabledComponents[i];
+            if (c == null) continue;
+            c.EnabledSlot = kept;
+            enabledComponents[kept++] = c;
+        }
+        enabledComponents.RemoveRange(kept, enabledComponents.Count - kept);
+        enabledHoles = 0;
     }
 
     internal static void Safe(Component c, Action<Component> call)

@@ -13,6 +13,7 @@ public sealed class Transform
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
     private static long editClock;
+    private static long watchClock;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -32,6 +33,32 @@ public sealed class Transform
         for (var p = Parent; p != null; p = p.Parent)
             if (p.EditStamp > stamp) stamp = p.EditStamp;
         return stamp;
+    }
+
+    /// <summary>
+    /// Transforms at or below this one that someone watches for moves (<see cref="Watch"/>). Only the chains above
+    /// watched transforms pay for keeping <see cref="SubtreeEditStamp"/>, so unwatched objects edit as cheaply as ever.
+    /// </summary>
+    internal int WatchedBelow { get; private set; }
+
+    /// <summary>
+    /// The latest <see cref="EditStamp"/> of this transform or a watched one below it: a watcher walking down from a
+    /// root steps only into children whose stamp is later than its last look.
+    /// </summary>
+    internal long SubtreeEditStamp { get; private set; }
+
+    /// <summary>
+    /// Counts, in every world, each transform watched or unwatched and each watched chain reparented: when it has
+    /// moved on, the roots a watcher walks down from may have changed.
+    /// </summary>
+    internal static long WatchClock => Interlocked.Read(ref watchClock);
+
+    /// <summary>Starts reporting this transform's and its parents' edits up the chain (see <see cref="SubtreeEditStamp"/>).</summary>
+    internal void Watch() => AddWatched(1);
+
+    internal void Unwatch()
+    {
+        if (WatchedBelow > 0) AddWatched(-1);
     }
 
     public SceneObject SceneObject { get; }
@@ -142,9 +169,16 @@ public sealed class Transform
         var worldPos = Position;
         var worldRot = Rotation;
         var worldScale = LossyScale;
+        var watched = WatchedBelow;
+        if (watched > 0) ChangeWatchedAbove(-watched);
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        if (watched > 0)
+        {
+            ChangeWatchedAbove(watched);
+            Interlocked.Increment(ref watchClock);
+        }
         Edited();
         if (keepWorld)
         {
@@ -197,7 +231,25 @@ public sealed class Transform
         else LocalRotation = localRotation * q;
     }
 
-    private void Edited() => EditStamp = Interlocked.Increment(ref editClock);
+    private void Edited()
+    {
+        var stamp = Interlocked.Increment(ref editClock);
+        EditStamp = stamp;
+        if (WatchedBelow == 0) return;
+        for (var t = this; t != null; t = t.Parent) t.SubtreeEditStamp = stamp;
+    }
+
+    private void AddWatched(int delta)
+    {
+        WatchedBelow += delta;
+        ChangeWatchedAbove(delta);
+        Interlocked.Increment(ref watchClock);
+    }
+
+    private void ChangeWatchedAbove(int delta)
+    {
+        for (var p = Parent; p != null; p = p.Parent) p.WatchedBelow += delta;
+    }
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;
 }

@@ -11,48 +11,43 @@ namespace Swatfield.Platform.Physics;
 /// </summary>
 internal static class BodySync
 {
-    /// <summary>Moves every static body whose object moved (a group of scenery placed elsewhere, a root shifted).</summary>
-    public static void SyncStaticBodies(ColliderRegistry registry, bool frictionEdited)
+    /// <summary>
+    /// Moves one static body to its object's pose if the object or a parent was edited since the body last looked
+    /// (a group of scenery placed elsewhere, a root shifted). <paramref name="clock"/> is <see cref="Transform.EditClock"/>
+    /// read before the pass began; <paramref name="lastParent"/> carries the parent chain read for the body before, as
+    /// scenery built together lies side by side under the same parent.
+    /// </summary>
+    public static void SyncStaticBody(ColliderRegistry registry, PhysicsBody body, long clock, bool frictionEdited, ref Transform? lastParent, ref long lastParentStamp)
     {
-        var statics = registry.StaticBodies;
-        // Read first: a transform edited from here on gets a later stamp and is seen by the next sync.
-        var clock = Transform.EditClock;
-        // Scenery built together lies side by side in the list under the same parent, whose chain is walked once.
-        Transform? lastParent = null;
-        long lastParentStamp = 0;
-        for (var i = 0; i < statics.Count; i++)
+        if (body.Colliders.Count == 0) return;
+        if (frictionEdited) body.Jitter.Friction = ColliderRegistry.CombinedFriction(body);
+        // Most scenery never moves: the stamps of the chain of parents are far cheaper to read than the pose.
+        var t = body.Transform;
+        var stamp = t.EditStamp;
+        var parent = t.Parent;
+        if (parent != null)
         {
-            var body = statics[i];
-            if (body.Colliders.Count == 0) continue;
-            if (frictionEdited) body.Jitter.Friction = ColliderRegistry.CombinedFriction(body);
-            // Most scenery never moves: the stamps of the chain of parents are far cheaper to read than the pose.
-            var t = body.Transform;
-            var stamp = t.EditStamp;
-            var parent = t.Parent;
-            if (parent != null)
+            if (parent != lastParent)
             {
-                if (parent != lastParent)
-                {
-                    lastParent = parent;
-                    lastParentStamp = parent.ChainEditStamp();
-                }
-                if (lastParentStamp > stamp) stamp = lastParentStamp;
+                lastParent = parent;
+                lastParentStamp = parent.ChainEditStamp();
             }
-            if (stamp <= body.SyncedStamp) continue;
-            body.SyncedStamp = clock;
-            WorldPose(body.Transform, out var position, out var rotation, out var scale);
-            if (position != body.SyncedPosition || rotation != body.SyncedRotation)
-            {
-                body.Jitter.Position = JitterConvert.ToJitter(position);
-                body.Jitter.Orientation = JitterConvert.ToJitter(rotation);
-                body.SyncedPosition = position;
-                body.SyncedRotation = rotation;
-            }
-            if (scale != body.SyncedScale)
-            {
-                body.SyncedScale = scale;
-                registry.Reattach(body.Colliders[0]);
-            }
+            if (lastParentStamp > stamp) stamp = lastParentStamp;
+        }
+        if (stamp <= body.SyncedStamp) return;
+        body.SyncedStamp = clock;
+        WorldPose(body.Transform, out var position, out var rotation, out var scale);
+        if (position != body.SyncedPosition || rotation != body.SyncedRotation)
+        {
+            body.Jitter.Position = JitterConvert.ToJitter(position);
+            body.Jitter.Orientation = JitterConvert.ToJitter(rotation);
+            body.SyncedPosition = position;
+            body.SyncedRotation = rotation;
+        }
+        if (scale != body.SyncedScale)
+        {
+            body.SyncedScale = scale;
+            registry.Reattach(body.Colliders[0]);
         }
     }
 

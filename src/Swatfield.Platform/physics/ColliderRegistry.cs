@@ -21,7 +21,16 @@ internal sealed class ColliderRegistry
     private int nextColliderId;
     private int nextBodyOrder;
 
-    public ColliderRegistry(PhysicsWorld world) => this.world = world;
+    public ColliderRegistry(PhysicsWorld world)
+    {
+        this.world = world;
+        Poses = new StaticPoseSync(this);
+    }
+
+    public PhysicsWorld World => world;
+
+    /// <summary>Keeps the static bodies at their objects' poses.</summary>
+    public StaticPoseSync Poses { get; }
 
     /// <summary>Bodies of rigid bodies, in creation order.</summary>
     public List<PhysicsBody> Bodies { get; } = new();
@@ -54,6 +63,7 @@ internal sealed class ColliderRegistry
         if (destroyed && c.OwnStaticBody != null)
         {
             StaticBodies.Remove(c.OwnStaticBody);
+            c.OwnStaticBody.Transform.Unwatch();
             world.JitterOrNull?.Remove(c.OwnStaticBody.Jitter);
             c.OwnStaticBody = null;
         }
@@ -190,6 +200,7 @@ internal sealed class ColliderRegistry
         c.Body = target;
         c.InWorld = true;
         ShapesChanged(target);
+        if (target.Owner == null) Poses.Attached(target);
     }
 
     private void Detach(Collider c)
@@ -246,6 +257,7 @@ internal sealed class ColliderRegistry
         };
         c.OwnStaticBody = body;
         StaticBodies.Add(body);
+        body.Transform.Watch();
         return body;
     }
 

@@ -21,6 +21,19 @@ internal sealed class PairFilter : IBroadPhaseFilter, INarrowPhaseFilter
         seams = new SeamFilter(world);
     }
 
+    /// <summary>
+    /// Whether two proxies may ever make a contact, which decides what the library's pair set keeps: never two
+    /// shapes of one body, never two pieces of scenery (static bodies stay static; a rigid body is only ever
+    /// kinematic or dynamic, and may change between them, so its pairs are always kept).
+    /// </summary>
+    public static bool MayEverTouch(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
+        var bodyA = a.RigidBody;
+        var bodyB = b.RigidBody;
+        return bodyA != bodyB && (bodyA.MotionType != MotionType.Static || bodyB.MotionType != MotionType.Static);
+    }
+
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
         proxyA is RigidBodyShape a && proxyB is RigidBodyShape b && Accepts(a, b);
 

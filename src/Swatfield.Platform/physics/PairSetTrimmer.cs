@@ -12,8 +12,11 @@ namespace Swatfield.Platform.Physics;
 /// </summary>
 internal sealed class PairSetTrimmer
 {
-    /// <summary>Fewest slots kept; walking them costs next to nothing.</summary>
-    internal const int MinimumSlots = 1024;
+    /// <summary>
+    /// Fewest slots kept. Every step walks them all, and with scenery never paired with scenery the set holds the few
+    /// pairs near the ball; past half full the library grows it to its own minimum (trimmed back the next step).
+    /// </summary>
+    internal const int MinimumSlots = 256;
 
     private readonly DynamicTree tree;
     private readonly Action<int>? resize;

@@ -44,6 +44,9 @@ internal sealed class PhysicsBody
     /// <summary><see cref="Transform.EditClock"/> when the pose above was last read from the transforms (scenery only).</summary>
     public long SyncedStamp = -1;
 
+    /// <summary>Queued for the next pass of <see cref="StaticPoseSync"/> (scenery only).</summary>
+    public bool Due;
+
     /// <summary>Linear velocity going into the current step, after gravity, forces and drag.</summary>
     public Vector3 PreStepVelocity;
 

@@ -105,7 +105,7 @@ public sealed class PhysicsWorld
     {
         if (jitter == null && !registry.HasPending) return;
         registry.FlushPending();
-        BodySync.SyncStaticBodies(registry, frictionEdits != PhysicMaterial.FrictionEdits);
+        registry.Poses.Sync(frictionEdits != PhysicMaterial.FrictionEdits);
         registry.FlushPending();
         syncedFrame = GameTime.FrameCount;
         syncedStep = StepCount;
@@ -127,6 +127,7 @@ public sealed class PhysicsWorld
     internal JitterWorld Jitter => jitter ??= CreateWorld();
     internal JitterWorld? JitterOrNull => jitter;
     internal PairFilter Filter { get; }
+    internal StaticPoseSync StaticPoses => registry.Poses;
     internal List<PhysicsBody> Bodies => registry.Bodies;
     internal bool TryGetCollider(ulong shapeId, out Collider collider) => registry.TryGetCollider(shapeId, out collider);
     internal bool LayersCollide(int a, int b) => (uint)a >= Layers.Count || (uint)b >= Layers.Count || (layerCollisions[a] & (1u << b)) != 0;
@@ -148,7 +149,7 @@ public sealed class PhysicsWorld
         var frictionEdited = frictionEdits != PhysicMaterial.FrictionEdits;
         frictionEdits = PhysicMaterial.FrictionEdits;
         registry.FlushPending();
-        BodySync.SyncStaticBodies(registry, frictionEdited);
+        registry.Poses.Sync(frictionEdited);
         var bodies = registry.Bodies;
         for (var i = 0; i < bodies.Count; i++) BodySync.PrepareBody(registry, bodies[i], dt, frictionEdited);
         registry.FlushPending();
@@ -166,17 +167,28 @@ public sealed class PhysicsWorld
         contacts.Dispatch();
     }
 
-    private JitterWorld CreateWorld() => new()
+    private JitterWorld CreateWorld()
     {
-        SubstepCount = 1,
-        // Gravity and drag are applied before each step by BodySync, so that a force acts within the step it is
-        // given for (the library would apply it one step late).
-        Gravity = JVector.Zero,
-        AllowDeactivation = true,
-        // Continuous contacts close the whole predicted gap: the body arrives at the surface, then bounces.
-        CcdRelaxationFactor = 1f,
-        SolveMode = SolveMode.Deterministic,
-        BroadPhaseFilter = Filter,
-        NarrowPhaseFilter = Filter,
-    };
+        var world = new JitterWorld
+        {
+            SubstepCount = 1,
+            // Gravity and drag are applied before each step by BodySync, so that a force acts within the step it is
+            // given for (the library would apply it one step late).
+            Gravity = JVector.Zero,
+            AllowDeactivation = true,
+            // Continuous contacts close the whole predicted gap: the body arrives at the surface, then bounces.
+            CcdRelaxationFactor = 1f,
+            SolveMode = SolveMode.Deterministic,
+            BroadPhaseFilter = Filter,
+            NarrowPhaseFilter = Filter,
+        };
+        // Scenery touching scenery would fill the pair set with pairs never worth testing (a chunk switched on brings
+        // hundreds), each looked at every step until pruned.
+        world.DynamicTree.Filter = PairFilter.MayEverTouch;
+        // The library would reinsert a leaf from the root and rebalance its path every step. Chunks switched off and
+        // on again rebuild much of the tree anyway: over a 150-run session its cost (the summed box surfaces) stays
+        // within a few percent either way, while the upkeep was a twentieth of a run's time.
+        world.DynamicTree.EnableAutomaticOptimization = false;
+        return world;
+    }
 }

@@ -72,7 +72,7 @@ public sealed class GameManager : Component
 
     protected override void Start()
     {
-        GC.Collect();
+        RunGarbage.CollectAll();
 
         if (ReadPlayCount())
         {

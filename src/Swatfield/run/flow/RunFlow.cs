@@ -200,7 +200,7 @@ public static class RunFlow
         RateUs.instance?.OnRateRequest();
         UpgradePanel.instance?.Refresh();
         if (PickupManager.Instance is { Enabled: true } pickups) pickups.OnGameEnd();
-        GC.Collect();
+        RunGarbage.Collect();
     }
 
     /// <summary>Soft currency has reached the wallet (a run's pay, a pickup, a gift, offline earnings).</summary>

@@ -87,6 +87,46 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(new[] { "c.OnDisable" }, Recorder.Log);
     }
 
+    private sealed class FocusRecorder : Component
+    {
+        public static readonly List<string> Log = new();
+        public string Label = "";
+        protected internal override void OnApplicationFocus(bool hasFocus) => Log.Add(Label);
+    }
+
+    [Fact]
+    public void Broadcast_ReachesEachEnabledComponentOnce_InTheOrderEnabled_AfterManySwitches()
+    {
+        var host = NewHost();
+        FocusRecorder.Log.Clear();
+        // A chunk of components switched off and on many times, as the world streams, between ones that stay on.
+        var first = new SceneObject("first");
+        first.AddComponent(new FocusRecorder { Label = "first" });
+        var chunk = new SceneObject("chunk");
+        for (var i = 0; i < 20; i++) new SceneObject("part" + i, chunk.Transform).AddComponent(new FocusRecorder { Label = "part" + i });
+        var last = new SceneObject("last");
+        var lastRecorder = last.AddComponent(new FocusRecorder { Label = "last" });
+        var expected = new List<string> { "first" };
+        for (var round = 0; round < 7; round++)
+        {
+            chunk.SetActive(false);
+            host.Step();
+            host.Engine.SendFocus(true);
+            Assert.Equal(new[] { "first", "last" }, FocusRecorder.Log);
+            FocusRecorder.Log.Clear();
+            chunk.SetActive(true);
+            host.Step();
+        }
+        lastRecorder.Enabled = false;
+        lastRecorder.Enabled = true;
+        host.Engine.SendFocus(true);
+
+        // The chunk's parts were enabled last but one time, and "last" after them.
+        for (var i = 0; i < 20; i++) expected.Add("part" + i);
+        expected.Add("last");
+        Assert.Equal(expected, FocusRecorder.Log);
+    }
+
     [Fact]
     public void Destroy_IsDeferredToEndOfFrame_AndRunsOnDestroyOnce()
     {

@@ -76,4 +76,31 @@ public sealed class PairSetTrimmerTests
     [InlineData(PairSetTrimmer.MinimumSlots / 4 + 1, PairSetTrimmer.MinimumSlots * 2)]
     [InlineData(5000, 32768)]
     public void SlotsFor_LeavesRoomForFourTimesThePairs(int pairs, int slots) => Assert.Equal(slots, PairSetTrimmer.SlotsFor(pairs));
+
+    [Fact]
+    public void SceneryTouchingScenery_MakesNoPairs_WhileABodyInItDoes_EvenOneMadeDynamicLater()
+    {
+        using var scene = TestScene.Empty(GameTime.FixedDeltaTime);
+        // A chunk's worth of crates standing in and on each other, switched on at once.
+        var chunk = new SceneObject("Chunk");
+        chunk.SetActive(false);
+        for (var i = 0; i < 40; i++)
+        {
+            var crate = new SceneObject("Crate", chunk.Transform);
+            crate.Transform.LocalPosition = new Vector3((i % 8) * 1.5f, (i / 8) * 1.5f, 0);
+            crate.AddComponent<BoxCollider>().Size = new Vector3(2, 2, 2);
+        }
+        chunk.SetActive(true);
+        scene.Frames(3);
+        Assert.Equal(0, scene.Physics.Jitter.DynamicTree.HashSetInfo.Count);
+
+        // A kinematic body lying on the top row: kept in the pair set, so that once it falls it lands at once.
+        var ball = scene.Sphere(new Vector3(3, 7.4f, 0));
+        ball.IsKinematic = true;
+        scene.Frames(3);
+        Assert.True(scene.Physics.Jitter.DynamicTree.HashSetInfo.Count > 0);
+        ball.IsKinematic = false;
+        scene.Frames(30);
+        Assert.InRange(ball.Position.Y, 6.9f, 7.6f);
+    }
 }
