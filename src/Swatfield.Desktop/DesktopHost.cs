@@ -29,6 +29,8 @@ internal sealed class DesktopHost
     private Engine? engine;
     private readonly WindowPause pause = new();
     private bool shotTaken;
+    /// <summary>A frame under the game's cover has been presented; until the cover goes, frames are neither drawn nor paced.</summary>
+    private bool coverShown;
     private bool finalFrame;
     private double elapsed;
     private long drawTicks;
@@ -112,7 +114,8 @@ internal sealed class DesktopHost
         var nextFrame = 0.0;
         while (!Raylib.WindowShouldClose())
         {
-            WaitUntil(clock, nextFrame);
+            // Behind a cover nothing changes on screen, so the frames the game spends loading follow each other at once.
+            if (!coverShown) WaitUntil(clock, nextFrame);
             elapsed = clock.Elapsed.TotalSeconds;
             var delta = frames == 0 ? 0.0 : elapsed - frameStart;
             frameStart = elapsed;
@@ -170,6 +173,7 @@ internal sealed class DesktopHost
 
     private void RenderFrame()
     {
+        if (SkipUnderCover()) return;
         var start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         DrawScene();
@@ -183,10 +187,36 @@ internal sealed class DesktopHost
         }
     }
 
+    /// <summary>
+    /// While the game covers the whole screen: its first frame is drawn as usual (the cover on top of a scene that
+    /// uploads what it shows), the ones after it only keep the window answering its events. True when the frame is
+    /// not to be drawn.
+    /// </summary>
+    private bool SkipUnderCover()
+    {
+        var shotDue = options.ShotPath != null && !shotTaken && (finalFrame || (options.ShotAt >= 0 && elapsed >= options.ShotAt));
+        if (!Screen.Covered || shotDue)
+        {
+            coverShown = false;
+            return false;
+        }
+        if (!coverShown)
+        {
+            coverShown = true;
+            return false;
+        }
+        Raylib.PollInputEvents();
+        return true;
+    }
+
     private void DrawScene()
     {
         var start = Stopwatch.GetTimestamp();
-        if (renderList.CollectMain()) renderer!.Render(renderList);
+        if (renderList.CollectMain())
+        {
+            foreach (var call in DesktopHooks.SceneCollected) call(renderList);
+            renderer!.Render(renderList);
+        }
         else Raylib.ClearBackground(Raylib_cs.Color.Black);
         var sceneEnd = Stopwatch.GetTimestamp();
         DesktopHooks.SceneDrawCalls = renderer!.DrawCalls;
