@@ -120,7 +120,7 @@ internal sealed class DesktopHost
             var delta = frames == 0 ? 0.0 : elapsed - frameStart;
             frameStart = elapsed;
             // Keep a steady beat; a late frame is made up by the next, but a long stall is not.
-            nextFrame = Math.Max(nextFrame + period, elapsed - period * 0.5);
+            nextFrame = coverShown ? elapsed : Math.Max(nextFrame + period, elapsed - period * 0.5);
             finalFrame = options.Seconds > 0 && elapsed + period >= options.Seconds;
             delta = pause.Frame(e, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), delta);
             UpdateScreen();
