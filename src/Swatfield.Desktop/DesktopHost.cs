@@ -52,7 +52,13 @@ internal sealed class DesktopHost
 
     public int Run()
     {
-        if (!OpenWindow()) return 2;
+        // The stores open while the window does.
+        GameBoot.Prepare(DataDirectory);
+        if (!OpenWindow())
+        {
+            GameBoot.Stop();
+            return 2;
+        }
         engine = new Engine();
         renderer = new RaylibSceneRenderer();
         FindLayers();
@@ -251,11 +257,13 @@ internal sealed class DesktopHost
         Screen.SafeArea = new System.Numerics.Vector4(0, 0, w, h);
     }
 
+    private static string DataDirectory => DesktopHooks.DataDirectory ?? GameBoot.DefaultDataDirectory;
+
     private string OpenFirstScene(Engine e)
     {
         if (options.DebugMenu) GameBoot.AllowDebugMenu();
         if (options.PrivacyRules) Swatfield.Platform.Services.PublisherSdk.PrivacyRulesApply = true;
-        GameBoot.Start(e, DesktopHooks.DataDirectory ?? GameBoot.DefaultDataDirectory);
+        GameBoot.Start(e, DataDirectory);
         return "game";
     }
 
