@@ -166,8 +166,6 @@ public sealed class ChunksManager : Component
             }
         }
 
-        CutBreakableMeshes(chunks);
-
         var properties = BalanceSettings.ActiveSettings.chunksProperties;
         chunkMax = properties.ChunkMax;
         for (var doubling = 0; doubling < MaxDoublings && chunks.Count < chunkMax + 1; doubling++)
@@ -183,22 +181,6 @@ public sealed class ChunksManager : Component
         Clear();
         EngineLog.Info("Done initializing chunks.");
         loaded = true;
-    }
-
-    /// <summary>
-    /// Cuts the mesh of every breakable prop in <paramref name="templates"/> into its pieces, all at once across the
-    /// machine's cores, so that switching the chunks' copies on finds them cut instead of cutting them one by one.
-    /// </summary>
-    internal static void CutBreakableMeshes(IReadOnlyList<SceneObject> templates)
-    {
-        if (DestructionManager.Instance is not { } destruction) return;
-        var pieces = destruction.PiecesPerMesh;
-        var meshes = new HashSet<Mesh>(ReferenceEqualityComparer.Instance);
-        foreach (var template in templates)
-            foreach (var prop in template.GetComponentsInChildren<Destructible>(includeInactive: true))
-                if (prop.GetComponent<MeshRenderer>()?.Mesh is { TriangleCount: > 0 } mesh && Destructible.IsBreakableMesh(mesh) && !MeshFragments.IsCut(mesh, pieces))
-                    meshes.Add(mesh);
-        Parallel.ForEach(meshes, mesh => MeshFragments.For(mesh, pieces));
     }
 
     /// <summary>Removes every chunk instance and makes the ring again, the first window placed but switched off.</summary>
