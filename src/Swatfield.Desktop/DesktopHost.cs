@@ -52,13 +52,15 @@ internal sealed class DesktopHost
 
     public int Run()
     {
-        // The stores open while the window does.
+        // The stores open and the settings are built while the window opens.
         GameBoot.Prepare(DataDirectory);
         if (!OpenWindow())
         {
             GameBoot.Stop();
             return 2;
         }
+        // The layers register with the interface and the audio, which the game's content is registering with meanwhile.
+        GameBoot.AwaitPrepared();
         engine = new Engine();
         renderer = new RaylibSceneRenderer();
         FindLayers();

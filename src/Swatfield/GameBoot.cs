@@ -32,19 +32,35 @@ public static class GameBoot
     private static bool openingErrorLog;
 
     /// <summary>
-    /// Opens the player's stores and analytics in <paramref name="dataDirectory"/> on a worker, and loads the system
-    /// libraries the first scene reaches for (the culture's text comparison, the save file's cipher), while the
-    /// caller does something else, such as opening its window. <see cref="Start"/> with the same folder waits for it.
+    /// Opens the player's stores and analytics in <paramref name="dataDirectory"/> on a worker, loads the system
+    /// libraries the first scene reaches for (the culture's text comparison, the save file's cipher) and builds the game
+    /// settings on another, while the caller does something else, such as opening its window. <see cref="Start"/> with
+    /// the same folder waits for it; <see cref="AwaitPrepared"/> waits without starting.
     /// </summary>
     public static void Prepare(string dataDirectory, bool errorLog = true)
     {
         openingDirectory = dataDirectory;
         openingErrorLog = errorLog;
-        opening = Task.Run(() =>
+        var settings = GameSettingsData.Prebuild();
+        var stores = Task.Run(() =>
         {
             OpenStores(dataDirectory, errorLog);
             LoadSystemLibraries();
         });
+        opening = Task.WhenAll(stores, settings);
+    }
+
+    /// <summary>Waits for what <see cref="Prepare"/> started, so that nothing runs beside it from here; a failure is thrown by <see cref="Start"/>.</summary>
+    public static void AwaitPrepared()
+    {
+        try
+        {
+            opening?.Wait();
+        }
+        catch (AggregateException)
+        {
+            // Start throws it, as if the stores had been opened there.
+        }
     }
 
     /// <summary>
@@ -101,14 +117,7 @@ public static class GameBoot
     public static void Stop()
     {
         // Stores still opening (a window that never opened) are closed once open.
-        try
-        {
-            opening?.Wait();
-        }
-        catch (AggregateException)
-        {
-            // Nothing opened that needs closing beyond what Close handles.
-        }
+        AwaitPrepared();
         opening = null;
         openingDirectory = null;
         Analytics.Close();
