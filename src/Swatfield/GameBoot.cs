@@ -4,6 +4,7 @@ using Swatfield.Platform.Core;
 using Swatfield.Platform.Services;
 using Swatfield.Platform.Storage;
 using Swatfield.Content;
+using Swatfield.Content.Chunks;
 using Swatfield.Run.Startup;
 
 namespace Swatfield;
@@ -34,20 +35,22 @@ public static class GameBoot
     /// <summary>
     /// Opens the player's stores and analytics in <paramref name="dataDirectory"/> on a worker, loads the system
     /// libraries the first scene reaches for (the culture's text comparison, the save file's cipher) and builds the game
-    /// settings on another, while the caller does something else, such as opening its window. <see cref="Start"/> with
+    /// settings and the chunk templates on another, while the caller does something else, such as opening its window. <see cref="Start"/> with
     /// the same folder waits for it; <see cref="AwaitPrepared"/> waits without starting.
     /// </summary>
     public static void Prepare(string dataDirectory, bool errorLog = true)
     {
         openingDirectory = dataDirectory;
         openingErrorLog = errorLog;
+        // One after the other: the chunks' props share models with the catalogue.
         var settings = GameSettingsData.Prebuild();
+        var chunks = ChunkTemplates.Prebuild(settings);
         var stores = Task.Run(() =>
         {
             OpenStores(dataDirectory, errorLog);
             LoadSystemLibraries();
         });
-        opening = Task.WhenAll(stores, settings);
+        opening = Task.WhenAll(stores, settings, chunks);
     }
 
     /// <summary>Waits for what <see cref="Prepare"/> started, so that nothing runs beside it from here; a failure is thrown by <see cref="Start"/>.</summary>

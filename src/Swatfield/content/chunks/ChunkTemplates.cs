@@ -4,7 +4,8 @@ namespace Swatfield.Content.Chunks;
 
 /// <summary>
 /// The world's chunk templates, registered as resources under the names the balance's chunk list streams. Each is
-/// built on its first load; its meshes and materials are shared by every copy the streamer makes.
+/// built on its first load (or before, on a worker, when the window prebuilds them while it opens); its meshes and
+/// materials are shared by every copy the streamer makes.
 /// </summary>
 public static class ChunkTemplates
 {
@@ -14,11 +15,46 @@ public static class ChunkTemplates
         CityChunk.Name, ParkChunk.Name, BeachChunk.Name, SuburbChunk.Name, IndustrialChunk.Name, CountrysideChunk.Name,
     };
 
+    private static Task<Dictionary<string, SceneObject>>? prebuilt;
+
+    /// <summary>
+    /// Builds every chunk template on a worker once <paramref name="after"/> has finished (content built before it may
+    /// share models with the chunks); the first load of each chunk takes its template, waiting for it if need be.
+    /// </summary>
+    public static Task Prebuild(Task after)
+    {
+        var task = after.ContinueWith(static _ =>
+        {
+            var built = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
+            foreach (var name in Names) built[name] = Build(name);
+            return built;
+        }, TaskScheduler.Default);
+        prebuilt = task;
+        return task;
+    }
+
     /// <summary>Registers every chunk template not registered yet.</summary>
     public static void RegisterResources()
     {
         foreach (var name in Names)
-            if (!Resources.Contains(name)) Resources.Register(name, Factory(name));
+        {
+            if (Resources.Contains(name)) continue;
+            var build = Factory(name);
+            Resources.Register(name, () => TakePrebuilt(name) ?? build());
+        }
+    }
+
+    /// <summary>Templates built on the worker that no load has taken yet (waits for the worker).</summary>
+    internal static int PrebuiltWaiting => prebuilt?.GetAwaiter().GetResult().Count ?? 0;
+
+    private static SceneObject? TakePrebuilt(string name)
+    {
+        var task = prebuilt;
+        if (task == null) return null;
+        var built = task.GetAwaiter().GetResult();
+        if (!built.Remove(name, out var template)) return null;
+        if (built.Count == 0) prebuilt = null;
+        return template;
     }
 
     /// <summary>A fresh template of the chunk called <paramref name="name"/>.</summary>
