@@ -1,4 +1,6 @@
 using Swatfield.Platform.Core;
+using Swatfield.Platform.Render;
+using Swatfield.World.Destruction;
 
 namespace Swatfield.Content.Chunks;
 
@@ -19,7 +21,8 @@ public static class ChunkTemplates
 
     /// <summary>
     /// Builds every chunk template on a worker once <paramref name="after"/> has finished (content built before it may
-    /// share models with the chunks); the first load of each chunk takes its template, waiting for it if need be.
+    /// share models with the chunks), and cuts their breakable props' meshes into the pieces they break into; the first
+    /// load of each chunk takes its template, waiting for it if need be.
     /// </summary>
     public static Task Prebuild(Task after)
     {
@@ -27,10 +30,19 @@ public static class ChunkTemplates
         {
             var built = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
             foreach (var name in Names) built[name] = Build(name);
+            foreach (var template in built.Values) CutBreakableMeshes(template);
             return built;
         }, TaskScheduler.Default);
         prebuilt = task;
         return task;
+    }
+
+    /// <summary>Cuts what registering the template's breakable props with the destruction would cut, so that it finds them cut.</summary>
+    private static void CutBreakableMeshes(SceneObject template)
+    {
+        foreach (var prop in template.GetComponentsInChildren<Destructible>(includeInactive: true))
+            if (prop.GetComponent<MeshRenderer>()?.Mesh is { TriangleCount: > 0 } mesh && Destructible.IsBreakableMesh(mesh))
+                MeshFragments.For(mesh, DestructionBuilder.PiecesPerProp);
     }
 
     /// <summary>Registers every chunk template not registered yet.</summary>

@@ -5,6 +5,7 @@ using Swatfield.Platform.Core;
 using Swatfield.Platform.Physics;
 using Swatfield.Platform.Render;
 using Swatfield.Tests.Fixture;
+using Swatfield.World.Destruction;
 using Swatfield.World.Pickups;
 
 namespace Swatfield.Tests.Content.Chunks;
@@ -47,7 +48,14 @@ public sealed class ChunkTemplateTests
             Assert.Equal(--waiting, ChunkTemplates.PrebuiltWaiting);
             Assert.True(loaded.IsTemplate);
             Assert.Equal(Outline(ChunkTemplates.Build(name)), Outline(loaded));
+            // Its breakable props are cut already, into as many pieces as the destruction breaks them into.
+            foreach (var prop in loaded.GetComponentsInChildren<Destructible>(includeInactive: true))
+            {
+                var mesh = prop.GetComponent<MeshRenderer>()!.Mesh!;
+                Assert.Equal(Destructible.IsBreakableMesh(mesh), MeshFragments.IsCut(mesh, DestructionBuilder.PiecesPerProp));
+            }
         }
+        Assert.Equal(DestructionBuilder.PiecesPerProp, DestructionBuilder.ExplosionTemplate().GetComponent<MeshExplosion>()!.PieceCount);
 
         // Taken once: a later registration builds afresh.
         Resources.Clear();
