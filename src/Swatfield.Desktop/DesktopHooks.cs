@@ -1,4 +1,5 @@
 using Swatfield.Platform.Core;
+using Swatfield.Platform.Render;
 
 namespace Swatfield.Desktop;
 
@@ -21,6 +22,9 @@ public static class DesktopHooks
 
     /// <summary>Before each engine frame (input has been read).</summary>
     public static readonly List<Action> BeforeFrame = new();
+
+    /// <summary>After each frame's 3D scene is collected, before it is drawn (a tool that records what is drawn).</summary>
+    public static readonly List<Action<RenderList>> SceneCollected = new();
 
     /// <summary>Drawn in order after the 3D scene, in screen pixels (the interface).</summary>
     public static readonly List<Action> Overlays = new();

@@ -29,6 +29,8 @@ internal sealed class DesktopHost
     private Engine? engine;
     private readonly WindowPause pause = new();
     private bool shotTaken;
+    /// <summary>A frame under the game's cover has been presented; until the cover goes, frames are neither drawn nor paced.</summary>
+    private bool coverShown;
     private bool finalFrame;
     private double elapsed;
     private long drawTicks;
@@ -50,7 +52,15 @@ internal sealed class DesktopHost
 
     public int Run()
     {
-        if (!OpenWindow()) return 2;
+        // The stores open and the settings are built while the window opens.
+        GameBoot.Prepare(DataDirectory);
+        if (!OpenWindow())
+        {
+            GameBoot.Stop();
+            return 2;
+        }
+        // The layers register with the interface and the audio, which the game's content is registering with meanwhile.
+        GameBoot.AwaitPrepared();
         engine = new Engine();
         renderer = new RaylibSceneRenderer();
         FindLayers();
@@ -112,12 +122,13 @@ internal sealed class DesktopHost
         var nextFrame = 0.0;
         while (!Raylib.WindowShouldClose())
         {
-            WaitUntil(clock, nextFrame);
+            // Behind a cover nothing changes on screen, so the frames the game spends loading follow each other at once.
+            if (!coverShown) WaitUntil(clock, nextFrame);
             elapsed = clock.Elapsed.TotalSeconds;
             var delta = frames == 0 ? 0.0 : elapsed - frameStart;
             frameStart = elapsed;
             // Keep a steady beat; a late frame is made up by the next, but a long stall is not.
-            nextFrame = Math.Max(nextFrame + period, elapsed - period * 0.5);
+            nextFrame = coverShown ? elapsed : Math.Max(nextFrame + period, elapsed - period * 0.5);
             finalFrame = options.Seconds > 0 && elapsed + period >= options.Seconds;
             delta = pause.Frame(e, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), delta);
             UpdateScreen();
@@ -170,6 +181,7 @@ internal sealed class DesktopHost
 
     private void RenderFrame()
     {
+        if (SkipUnderCover()) return;
         var start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         DrawScene();
@@ -183,10 +195,36 @@ internal sealed class DesktopHost
         }
     }
 
+    /// <summary>
+    /// While the game covers the whole screen: its first frame is drawn as usual (the cover on top of a scene that
+    /// uploads what it shows), the ones after it only keep the window answering its events. True when the frame is
+    /// not to be drawn.
+    /// </summary>
+    private bool SkipUnderCover()
+    {
+        var shotDue = options.ShotPath != null && !shotTaken && (finalFrame || (options.ShotAt >= 0 && elapsed >= options.ShotAt));
+        if (!Screen.Covered || shotDue)
+        {
+            coverShown = false;
+            return false;
+        }
+        if (!coverShown)
+        {
+            coverShown = true;
+            return false;
+        }
+        Raylib.PollInputEvents();
+        return true;
+    }
+
     private void DrawScene()
     {
         var start = Stopwatch.GetTimestamp();
-        if (renderList.CollectMain()) renderer!.Render(renderList);
+        if (renderList.CollectMain())
+        {
+            foreach (var call in DesktopHooks.SceneCollected) call(renderList);
+            renderer!.Render(renderList);
+        }
         else Raylib.ClearBackground(Raylib_cs.Color.Black);
         var sceneEnd = Stopwatch.GetTimestamp();
         DesktopHooks.SceneDrawCalls = renderer!.DrawCalls;
@@ -221,11 +259,13 @@ internal sealed class DesktopHost
         Screen.SafeArea = new System.Numerics.Vector4(0, 0, w, h);
     }
 
+    private static string DataDirectory => DesktopHooks.DataDirectory ?? GameBoot.DefaultDataDirectory;
+
     private string OpenFirstScene(Engine e)
     {
         if (options.DebugMenu) GameBoot.AllowDebugMenu();
         if (options.PrivacyRules) Swatfield.Platform.Services.PublisherSdk.PrivacyRulesApply = true;
-        GameBoot.Start(e, DesktopHooks.DataDirectory ?? GameBoot.DefaultDataDirectory);
+        GameBoot.Start(e, DataDirectory);
         return "game";
     }
 

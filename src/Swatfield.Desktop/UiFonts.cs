@@ -7,7 +7,8 @@ namespace Swatfield.Desktop;
 /// The interface's fonts: DejaVu Sans and DejaVu Sans Bold (or another system sans, or raylib's built-in font when
 /// none is found), rasterised into atlases at a few pixel sizes chosen for the current canvas scale, so that every
 /// text is drawn from an atlas close to its size. Atlases load on first use and reload after the window has settled
-/// at a new size. Main thread, with the window open.
+/// at a new size. The outlined atlases for the window's first size are rasterised on workers from the start, so that
+/// the first texts wait for an upload rather than for the rasteriser. Main thread, with the window open.
 /// </summary>
 internal sealed class UiFonts
 {
@@ -47,6 +48,7 @@ internal sealed class UiFonts
     private readonly UiFontTier?[] regular = new UiFontTier?[TierSizes.Length];
     private readonly UiFontTier?[] bold = new UiFontTier?[TierSizes.Length];
     private UiFontTier? builtIn;
+    private readonly Dictionary<(string File, int Pixels), Task<UiAtlasPixels?>> rasterising = new();
     private float pendingScale;
     private float pendingTime;
 
@@ -58,6 +60,16 @@ internal sealed class UiFonts
         this.outlined = outlined;
         Scale = pendingScale = scale;
         if (regularFile == null) EngineLog.Warning("UI: no system font found; using raylib's built-in font.");
+        if (!outlined) return;
+        // Bold first: the interface's texts are mostly bold.
+        for (var i = 0; i < TierSizes.Length; i++) Rasterise(boldFile, TierPixels(i));
+        for (var i = 0; i < TierSizes.Length; i++) Rasterise(regularFile, TierPixels(i));
+    }
+
+    private void Rasterise(string? file, int pixels)
+    {
+        if (file == null || rasterising.ContainsKey((file, pixels))) return;
+        rasterising[(file, pixels)] = Task.Run(() => UiOutlineAtlas.Rasterise(file, pixels, Codepoints));
     }
 
     /// <summary>Window pixels per reference pixel that the atlases are sized for.</summary>
@@ -106,19 +118,25 @@ internal sealed class UiFonts
             Release(ref regular[i]);
             Release(ref bold[i]);
         }
+        foreach (var task in rasterising.Values) task.Result?.Free();
+        rasterising.Clear();
     }
 
     private int TierPixels(int index) => Math.Clamp((int)MathF.Round(TierSizes[index] * Scale), MinPixels, MaxPixels);
 
     private UiFontTier Load(string file, int pixels)
     {
-        var font = outlined ? UiOutlineAtlas.Load(file, pixels, Codepoints) ?? default : Raylib.LoadFontEx(file, pixels, Codepoints, Codepoints.Length);
+        Font font;
+        if (!outlined) font = Raylib.LoadFontEx(file, pixels, Codepoints, Codepoints.Length);
+        else if (rasterising.Remove((file, pixels), out var task)) font = task.Result is { } atlas ? UiOutlineAtlas.Upload(atlas) : default;
+        else font = UiOutlineAtlas.Load(file, pixels, Codepoints) ?? default;
         if (!Raylib.IsFontValid(font) || font.Texture.Id == 0 || font.GlyphCount == 0)
         {
             EngineLog.Warning("UI: could not load " + file + "; using raylib's built-in font.");
             return BuiltIn();
         }
-        Raylib.GenTextureMipmaps(ref font.Texture);
+        // An outlined atlas comes with its mipmaps, made with the rest of it.
+        if (font.Texture.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, font.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         return new UiFontTier(font, owned: true, outlined);
     }

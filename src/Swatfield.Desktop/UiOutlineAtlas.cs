@@ -18,8 +18,18 @@ internal static unsafe class UiOutlineAtlas
 
     private const int Far = 1 << 20;
 
-    /// <summary>The font at <paramref name="pixels"/>, or null when the file cannot be read.</summary>
+    /// <summary>The font at <paramref name="pixels"/>, or null when the file cannot be read. On the window's thread.</summary>
     public static Font? Load(string file, int pixels, int[] codepoints)
+    {
+        var atlas = Rasterise(file, pixels, codepoints);
+        return atlas == null ? null : Upload(atlas);
+    }
+
+    /// <summary>
+    /// The atlas of the font at <paramref name="pixels"/> in memory, or null when the file cannot be read. Touches no
+    /// GPU state, so it may run on a worker while the window does other things.
+    /// </summary>
+    public static UiAtlasPixels? Rasterise(string file, int pixels, int[] codepoints)
     {
         byte[] data;
         try
@@ -43,19 +53,29 @@ internal static unsafe class UiOutlineAtlas
         var padding = Math.Clamp((int)MathF.Ceiling(pixels * PaddingShare), 4, (int)Range);
         var recs = (Rectangle*)Raylib.MemAlloc((uint)(sizeof(Rectangle) * count));
         var (width, height) = Pack(glyphs, recs, count, padding);
-        var pixelsData = (byte*)Raylib.MemAlloc((uint)(width * height * 2));
+        var levels = MipLevels(width, height);
+        long bytes = 0;
+        for (var level = 0; level < levels; level++) bytes += LevelBytes(width, height, level);
+        var pixelsData = (byte*)Raylib.MemAlloc((uint)bytes);
         for (var i = 0; i < count; i++) Bake(glyphs[i].Image, recs[i], padding, pixelsData, width);
-        var image = new Image { Data = pixelsData, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        MakeMipmaps(pixelsData, width, height, levels);
+        return new UiAtlasPixels(pixels, count, padding, glyphs, recs, pixelsData, width, height, levels);
+    }
+
+    /// <summary>Puts a rasterised atlas on the GPU as a font; the font then owns its memory. On the window's thread.</summary>
+    public static Font Upload(UiAtlasPixels atlas)
+    {
+        var image = new Image { Data = atlas.Texels, Width = atlas.Width, Height = atlas.Height, Mipmaps = atlas.Mipmaps, Format = PixelFormat.UncompressedGrayAlpha };
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         return new Font
         {
-            BaseSize = pixels,
-            GlyphCount = count,
-            GlyphPadding = padding,
+            BaseSize = atlas.Pixels,
+            GlyphCount = atlas.Count,
+            GlyphPadding = atlas.Padding,
             Texture = texture,
-            Recs = recs,
-            Glyphs = glyphs,
+            Recs = atlas.Recs,
+            Glyphs = atlas.Glyphs,
         };
     }
 
@@ -88,6 +108,55 @@ internal static unsafe class UiOutlineAtlas
             var height = y + row;
             if (fits && height <= width) return (width, NextPowerOfTwo(height));
             width *= 2;
+        }
+    }
+
+    /// <summary>Levels down to one texel, as the GPU's own mipmap generation makes them.</summary>
+    private static int MipLevels(int width, int height)
+    {
+        var levels = 1;
+        for (var size = Math.Max(width, height); size > 1; size /= 2) levels++;
+        return levels;
+    }
+
+    private static long LevelBytes(int width, int height, int level) => (long)Math.Max(1, width >> level) * Math.Max(1, height >> level) * 2;
+
+    /// <summary>
+    /// Fills the levels after the first, each texel the rounded mean of the two by two (or two) texels under it, as the
+    /// GPU's box filter would: made here, on the rasteriser's thread, instead of by the GPU on the window's.
+    /// </summary>
+    private static void MakeMipmaps(byte* texels, int width, int height, int levels)
+    {
+        var source = texels;
+        for (var level = 1; level < levels; level++)
+        {
+            var sw = Math.Max(1, width >> (level - 1));
+            var sh = Math.Max(1, height >> (level - 1));
+            var dw = Math.Max(1, width >> level);
+            var dh = Math.Max(1, height >> level);
+            var target = source + (long)sw * sh * 2;
+            var stepX = sw > 1 ? 1 : 0;
+            var stepY = sh > 1 ? 1 : 0;
+            var taps = (1 + stepX) * (1 + stepY);
+            for (var y = 0; y < dh; y++)
+            {
+                var row0 = source + (long)(y * 2) * sw * 2;
+                var row1 = row0 + (long)stepY * sw * 2;
+                for (var x = 0; x < dw; x++)
+                {
+                    var a = x * 2 * 2;
+                    var b = a + stepX * 2;
+                    for (var channel = 0; channel < 2; channel++)
+                    {
+                        int sum = row0[a + channel];
+                        if (stepX != 0) sum += row0[b + channel];
+                        if (stepY != 0) sum += row1[a + channel];
+                        if (stepX != 0 && stepY != 0) sum += row1[b + channel];
+                        target[((long)y * dw + x) * 2 + channel] = (byte)((sum + taps / 2) / taps);
+                    }
+                }
+            }
+            source = target;
         }
     }
 

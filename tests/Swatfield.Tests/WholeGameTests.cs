@@ -107,6 +107,37 @@ public sealed class WholeGameTests
     }
 
     [Fact]
+    public void Reopening_WithTheStoresOpenedWhileTheWindowOpens_KeepsTheProgress_AndSavesTheNextRun()
+    {
+        using var folder = new TempDirectory();
+        float record;
+        using (var first = TestScene.Boot(new TestEngine(TestScene.GameFrameSeconds, dataDirectory: folder.Path), prepared: true))
+        {
+            first.PlayRun();
+            record = first.Distance.DistanceRecord;
+            Assert.True(record > 0f);
+        }
+
+        using (var again = TestScene.Boot(new TestEngine(TestScene.GameFrameSeconds, dataDirectory: folder.Path), prepared: true))
+        {
+            // The scene was built on stores already open and read: the record and the play count are the first session's.
+            Assert.True(PlayerData.Writable);
+            Assert.Equal(record, again.Distance.DistanceRecord);
+            Assert.Equal(1, GameManager.Instance!.PlayCount);
+            again.PlayRun();
+            Assert.Equal(2, GameManager.Instance!.PlayCount);
+        }
+
+        // Prepared for one folder but started in another: the start opens the folder it was given.
+        using var elsewhere = new TempDirectory();
+        GameBoot.Prepare(folder.Path);
+        using var other = TestScene.Boot(new TestEngine(TestScene.GameFrameSeconds, dataDirectory: elsewhere.Path));
+        Assert.Equal(elsewhere.Path, PlayerData.Directory);
+        Assert.Equal(0f, other.Distance.DistanceRecord);
+        Assert.Equal(0, GameManager.Instance!.PlayCount);
+    }
+
+    [Fact]
     public void Start_InAFolderThatCannotBeMade_PlaysOnWithProgressInMemory()
     {
         using var folder = new TempDirectory();

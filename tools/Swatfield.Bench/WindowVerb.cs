@@ -17,9 +17,11 @@ internal sealed class WindowVerb : IBenchVerb
     // Room for ten minutes at 60 frames a second, so that timing the frames allocates nothing while they are timed.
     private readonly List<double> flightFrameMs = new(36_000);
     private AutoplayBot? bot;
+    private FirstMeshDump? meshDump;
 
     /// <summary>The batter has waited for a first swing: until then the bot only takes the prompts the start opens.</summary>
     private bool playing;
+    private bool readyShown;
     private int seedValue;
     private bool perfect;
     private System.Numerics.Vector2? releaseAt;
@@ -31,7 +33,7 @@ internal sealed class WindowVerb : IBenchVerb
 
     public string Name => "window";
 
-    public string Usage => "--seconds S [--shot FILE [--shot-at S]] [--data DIR] [--seed N] [--perfect] [--width W --height H] [--fps N]   the bot in the game window; frame times during flight";
+    public string Usage => "--seconds S [--shot FILE [--shot-at S]] [--data DIR] [--seed N] [--perfect] [--width W --height H] [--fps N] [--dump-meshes FILE]   the bot in the game window; frame times during flight";
 
     public int Run(BenchOptions options)
     {
@@ -50,6 +52,12 @@ internal sealed class WindowVerb : IBenchVerb
         startedAt = Stopwatch.GetTimestamp();
         DesktopHooks.InputFilters.Add(AddBotTaps);
         DesktopHooks.BeforeFrame.Add(TimeFrame);
+        var dump = options.GetString("dump-meshes");
+        if (dump != null)
+        {
+            meshDump = new FirstMeshDump(dump);
+            DesktopHooks.SceneCollected.Add(meshDump.Collect);
+        }
         var args = new List<string>
         {
             "--width", width.Value.ToString(CultureInfo.InvariantCulture),
@@ -95,12 +103,15 @@ internal sealed class WindowVerb : IBenchVerb
             releaseAt = null;
             return state;
         }
-        if (!playing && AutoplayVerb.GameReady())
+        if (!playing && AutoplayVerb.GameReady()) playing = true;
+        // Once the frame before has shown the scene: a window skips drawing while the start curtain covers it.
+        if (playing && !readyShown && !Screen.Covered)
         {
-            playing = true;
+            readyShown = true;
             // From the process's start, so the runtime's own start-up and the compiling of the first code count too.
             var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "window: batter ready {0:F2} s after the process started", sinceStart.TotalSeconds));
+            meshDump?.Write();
         }
         var tap = playing ? bot.Next() : bot.TakeStartPrompts();
         if (tap.Key) state.TapKeyDown = true;

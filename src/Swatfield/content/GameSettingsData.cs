@@ -30,14 +30,37 @@ public static class GameSettingsData
     public const bool IsDebugBuild = false;
 #endif
 
+    private static Task<GameSettings>? prebuilt;
+
+    /// <summary>
+    /// Starts building the settings on a worker (the catalogue's preview models take tens of milliseconds); the next
+    /// <see cref="Build"/> takes them, waiting for them if need be. Nothing else may build settings meanwhile.
+    /// </summary>
+    public static Task Prebuild()
+    {
+        var task = Task.Run(Create);
+        prebuilt = task;
+        return task;
+    }
+
     /// <summary>A settings component carrying every authored record, ready to be added to the game scene's settings object.</summary>
     public static GameSettings Build()
     {
         CharacterModels.RegisterResources();
+        var ready = prebuilt;
+        prebuilt = null;
+        var settings = ready?.GetAwaiter().GetResult() ?? Create();
+        // As it stands when the scene is built: a window allows the debug menu after it starts the settings.
+        settings.debug.EnableUADebug = TesterMenu;
+        return settings;
+    }
+
+    private static GameSettings Create()
+    {
         return new GameSettings
         {
             generalSettings = General(),
-            debug = new _Debug { EnableUADebug = TesterMenu },
+            debug = new _Debug(),
             features = new _Features { SafeArea = true, SteadyClock = true, RunEndDoubler = true },
             cameraPropertiesAlternate = Camera(),
             characterProperties = new _CharacterProperties { characters = Characters() },

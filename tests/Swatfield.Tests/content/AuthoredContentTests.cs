@@ -12,6 +12,39 @@ namespace Swatfield.Tests.Content;
 public sealed class AuthoredContentTests
 {
     [Fact]
+    public void SettingsBuiltOnAWorker_MatchThoseBuiltOnTheSpot_RegisterTheParts_AndTakeTheDebugSwitchAsItIsAtTheBuild()
+    {
+        using var engine = new TestEngine();
+        var wasAllowed = GameSettingsData.TesterMenu;
+        try
+        {
+            GameSettingsData.TesterMenu = false;
+            GameSettingsData.Prebuild();
+            // The window allows the debug menu after it has started the settings.
+            GameSettingsData.TesterMenu = true;
+            var prebuilt = GameSettingsData.Build();
+            Assert.True(prebuilt.debug.EnableUADebug);
+            foreach (var suffix in CharacterLoader.PartSuffixes)
+                Assert.True(Resources.Contains(CharacterLoader.ResourceFolder + prebuilt.characterProperties.characters[0].name + suffix));
+
+            GameSettingsData.TesterMenu = false;
+            var fresh = GameSettingsData.Build();
+            Assert.NotSame(prebuilt, fresh);
+            Assert.False(fresh.debug.EnableUADebug);
+            Assert.Equal(fresh.characterProperties.characters.Select(c => (c.name, c.buyPrice, c.startsOwned, c.previewModel!.Name)),
+                prebuilt.characterProperties.characters.Select(c => (c.name, c.buyPrice, c.startsOwned, c.previewModel!.Name)));
+            Assert.Equal(fresh.ballProperties.balls.Select(b => (b.name, b.startsOwned, b.ballTemplate!.Name)),
+                prebuilt.ballProperties.balls.Select(b => (b.name, b.startsOwned, b.ballTemplate!.Name)));
+            Assert.Equal(fresh.generalSettings.CharacterSwingDelay, prebuilt.generalSettings.CharacterSwingDelay);
+            Assert.Equal(fresh.saveFileSettings.passPhrase, prebuilt.saveFileSettings.passPhrase);
+        }
+        finally
+        {
+            GameSettingsData.TesterMenu = wasAllowed;
+        }
+    }
+
+    [Fact]
     public void Characters_AreUniqueAndTheFirstIsOwned_AndEachHasItsFiveParts()
     {
         // From an empty registry: the settings must register every part they name.

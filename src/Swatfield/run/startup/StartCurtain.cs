@@ -8,7 +8,8 @@ namespace Swatfield.Run.Startup;
 /// <summary>
 /// Covers the game scene in the start-up colour from its first frame until the world and the batter are loaded, then
 /// fades away, so the player never sees a bat floating without its batter or an empty world. It never catches taps,
-/// and it lifts after <see cref="MaxWaitSeconds"/> whatever is still loading.
+/// and it lifts after <see cref="MaxWaitSeconds"/> whatever is still loading. While it covers the screen it says so
+/// (<see cref="Screen.Covered"/>), so that a window need not draw the hidden scene frame after frame.
 /// </summary>
 public sealed class StartCurtain : Component
 {
@@ -40,6 +41,7 @@ public sealed class StartCurtain : Component
         {
             waited += delta;
             lifting = Loaded() || waited >= MaxWaitSeconds;
+            Screen.Covered = !lifting && cover != null && colour.A >= 1f;
             return;
         }
         alpha = fadeSeconds > 0f ? alpha - delta / fadeSeconds : 0f;
@@ -50,6 +52,11 @@ public sealed class StartCurtain : Component
             return;
         }
         if (cover != null) cover.Color = colour.WithAlpha(colour.A * alpha);
+    }
+
+    protected override void OnDisable()
+    {
+        Screen.Covered = false;
     }
 
     private static bool Loaded() =>

@@ -5,6 +5,7 @@ using Swatfield.Platform.Core;
 using Swatfield.Platform.Physics;
 using Swatfield.Platform.Render;
 using Swatfield.Tests.Fixture;
+using Swatfield.World.Destruction;
 using Swatfield.World.Pickups;
 
 namespace Swatfield.Tests.Content.Chunks;
@@ -30,6 +31,53 @@ public sealed class ChunkTemplateTests
         foreach (var name in BalanceData.ChunkNames) Assert.True(Resources.Contains(name), name);
         Assert.Equal(ChunkLayout.Length, BalanceData.Build().chunksProperties.ChunkSize);
         Assert.True(ChunkLayout.GroundHalfWidth > ChunkLayout.FieldHalfWidth + ChunkLayout.BorderSlack);
+    }
+
+    [Fact]
+    public void TemplatesBuiltOnAWorker_AreTheOnesTheFirstLoadsReturn_AndMatchTemplatesBuiltOnTheSpot()
+    {
+        using var scene = TestScene.Empty();
+        // Not waited for: the first load waits for the worker if it has not finished.
+        _ = ChunkTemplates.Prebuild(Task.CompletedTask);
+        ChunkTemplates.RegisterResources();
+        var waiting = ChunkTemplates.Names.Count;
+        foreach (var name in ChunkTemplates.Names)
+        {
+            Assert.Equal(waiting, ChunkTemplates.PrebuiltWaiting);
+            var loaded = Resources.Load<SceneObject>(name)!;
+            Assert.Equal(--waiting, ChunkTemplates.PrebuiltWaiting);
+            Assert.True(loaded.IsTemplate);
+            Assert.Equal(Outline(ChunkTemplates.Build(name)), Outline(loaded));
+            // Its breakable props are cut already, into as many pieces as the destruction breaks them into.
+            foreach (var prop in loaded.GetComponentsInChildren<Destructible>(includeInactive: true))
+            {
+                var mesh = prop.GetComponent<MeshRenderer>()!.Mesh!;
+                Assert.Equal(Destructible.IsBreakableMesh(mesh), MeshFragments.IsCut(mesh, DestructionBuilder.PiecesPerProp));
+            }
+        }
+        Assert.Equal(DestructionBuilder.PiecesPerProp, DestructionBuilder.ExplosionTemplate().GetComponent<MeshExplosion>()!.PieceCount);
+
+        // Taken once: a later registration builds afresh.
+        Resources.Clear();
+        ChunkTemplates.RegisterResources();
+        var again = Resources.Load<SceneObject>(ChunkTemplates.Names[0])!;
+        Assert.Equal(Outline(ChunkTemplates.Build(ChunkTemplates.Names[0])), Outline(again));
+    }
+
+    /// <summary>Every object of a template in order: its path, layer, components, and mesh size.</summary>
+    private static List<string> Outline(SceneObject template)
+    {
+        var lines = new List<string>();
+        void Visit(Transform t, string path)
+        {
+            var obj = t.SceneObject;
+            var mesh = obj.GetComponent<MeshRenderer>()?.Mesh;
+            var components = string.Join(",", obj.GetComponents<Component>().Select(c => c.GetType().Name));
+            lines.Add(path + " " + obj.Layer + " " + components + " " + (mesh == null ? "" : mesh.Name + ":" + mesh.VertexCount + ":" + mesh.Bounds.Center));
+            for (var i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i), path + "/" + t.GetChild(i).SceneObject.Name);
+        }
+        Visit(template.Transform, template.Name);
+        return lines;
     }
 
     [Theory]

@@ -41,6 +41,38 @@ public sealed class StartCurtainTests
     }
 
     [Fact]
+    public void WhileTheCurtainHidesTheLoading_TheScreenIsMarkedCovered_AndNotOnceItFades()
+    {
+        using var game = TestScene.Boot(new TestEngine(1.0 / 60.0, onDisk: true, now: TestEngine.StartDate), waitReady: false);
+        var curtain = Engine.Current.ActiveScene.FindObjectOfType<StartCurtain>()!;
+        var cover = curtain.cover!;
+
+        var sawCovered = false;
+        var sawFading = false;
+        while (!curtain.Lifted)
+        {
+            Assert.True(GameTime.UnscaledTime < 10.0, "the curtain never lifted");
+            game.Frames(1);
+            var loading = ChunksManager.Instance is { Loaded: false } || CharacterLoader.Instance is { LoadFinished: false };
+            if (loading)
+            {
+                // A window may skip drawing these frames: nothing but the curtain shows.
+                Assert.True(Screen.Covered, "the screen was not marked covered while the curtain hid the loading");
+                sawCovered = true;
+            }
+            if (cover.Color.A < 1f && curtain.SceneObject.ActiveSelf)
+            {
+                Assert.False(Screen.Covered, "the screen stayed marked covered while the scene showed through");
+                sawFading = true;
+            }
+        }
+
+        Assert.True(sawCovered);
+        Assert.True(sawFading);
+        Assert.False(Screen.Covered);
+    }
+
+    [Fact]
     public void FirstLaunch_ShowsTheStartMoneyAndGemsAtOnce_WithoutCountingUpFromZero()
     {
         using var game = TestScene.Boot(new TestEngine(1.0 / 60.0, onDisk: true, now: TestEngine.StartDate), waitReady: false);

@@ -5,6 +5,7 @@ using Swatfield.Platform.Render;
 using Swatfield.Meta.Challenges;
 using Swatfield.Tests.Fixture;
 using Swatfield.Tests.Meta.Challenges;
+using Swatfield.World.Chunks;
 using Swatfield.World.Destruction;
 
 namespace Swatfield.Tests.World.Destruction;
@@ -14,6 +15,30 @@ namespace Swatfield.Tests.World.Destruction;
 public sealed class DestructionTests
 {
     private static readonly Vector3 Fast = new(0f, 0f, 24f);
+
+    [Fact]
+    public void WhenTheBatterIsReady_EveryBreakablePropOfEveryChunkCopy_IsCutAlready_SoNoFlightCutsOne()
+    {
+        using var game = TestScene.Boot(new TestEngine(TestScene.GameFrameSeconds, onDisk: true));
+        var pieces = game.Destruction.PiecesPerMesh;
+        var breakable = 0;
+        var solid = 0;
+        foreach (var chunk in ChunksManager.Instance!.chunkInstances)
+        {
+            foreach (var prop in chunk.GetComponentsInChildren<Destructible>(includeInactive: true))
+            {
+                var mesh = prop.GetComponent<MeshRenderer>()!.Mesh!;
+                if (!Destructible.IsBreakableMesh(mesh))
+                {
+                    solid++;
+                    continue;
+                }
+                breakable++;
+                Assert.True(MeshFragments.IsCut(mesh, pieces), mesh.Name + " was not cut by the time the batter was ready");
+            }
+        }
+        Assert.True(breakable > 0 && solid > 0);
+    }
 
     [Theory]
     [InlineData("car_mesh", true)]
