@@ -93,6 +93,7 @@ internal sealed class ColliderRegistry
         if (rb.Body != null) return;
         var t = rb.Transform;
         var jb = world.Jitter.CreateRigidBody();
+        LibraryReserve.Body(jb);
         jb.Position = JitterConvert.ToJitter(t.Position);
         jb.Orientation = JitterConvert.ToJitter(t.Rotation);
         jb.MotionType = rb.JitterMotionType;
@@ -245,6 +246,7 @@ internal sealed class ColliderRegistry
         if (c.OwnStaticBody != null) return c.OwnStaticBody;
         BodySync.WorldPose(c.Transform, out var position, out var rotation, out var scale);
         var jb = world.Jitter.CreateRigidBody();
+        LibraryReserve.Body(jb);
         jb.Position = JitterConvert.ToJitter(position);
         jb.Orientation = JitterConvert.ToJitter(rotation);
         jb.MotionType = MotionType.Static;

@@ -189,6 +189,7 @@ public sealed class PhysicsWorld
         // on again rebuild much of the tree anyway: over a 150-run session its cost (the summed box surfaces) stays
         // within a few percent either way, while the upkeep was a twentieth of a run's time.
         world.DynamicTree.EnableAutomaticOptimization = false;
+        LibraryReserve.World(world);
         return world;
     }
 }

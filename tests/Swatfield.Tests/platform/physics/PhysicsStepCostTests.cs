@@ -120,6 +120,40 @@ public sealed class PhysicsStepCostTests
         Assert.InRange(ball.Position.Z, 8f, 9.6f);
     }
 
+    [Fact]
+    public void FirstTouchOfEachPieceOfScenery_AllocatesNothing()
+    {
+        // In flight the ball meets scenery nothing has touched before: the library's record of who touches whom, for
+        // that piece and for the world, has room already.
+        using var scene = TestScene.Empty(GameTime.FixedDeltaTime);
+        var world = scene.Physics;
+        var posts = new List<SceneObject>();
+        for (var i = 0; i < 12; i++)
+        {
+            var post = new SceneObject("Post");
+            post.Transform.Position = new Vector3(0, 0, 10f + i * 20f);
+            post.AddComponent<BoxCollider>().Size = new Vector3(4, 4, 1);
+            posts.Add(post);
+        }
+        var ball = scene.Sphere(new Vector3(0, 0, 0), bounciness: 0.5f);
+        var counter = ball.SceneObject.AddComponent<CallbackCounter>();
+        void HitPost(int index)
+        {
+            ball.Position = new Vector3(0, 0, posts[index].Transform.Position.Z - 3f);
+            ball.Velocity = new Vector3(0, 0, 40);
+            for (var i = 0; i < 20; i++) world.Step(GameTime.FixedDeltaTime);
+        }
+        // The first post warms the code paths; every later one is touched for the first time while measured.
+        HitPost(0);
+        var contactsBefore = counter.Contacts;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 1; i < posts.Count; i++) HitPost(i);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(counter.Contacts - contactsBefore >= posts.Count - 1, "the ball must hit every post");
+        Assert.Equal(0, allocated);
+    }
+
     private sealed class CallbackCounter : Component
     {
         public int Contacts;
