@@ -41,6 +41,9 @@ internal sealed class DesktopHost
     private long allocatedBeforeLastFrame;
     private int allocatedFromFrame = -1;
     private double warmTime;
+    private UiLayer? ui;
+    private FramePhases phases;
+    private bool syncWorks;
 
     public DesktopHost(DesktopOptions options)
     {
@@ -52,7 +55,12 @@ internal sealed class DesktopHost
     {
         if (!OpenWindow()) return 2;
         engine = new Engine();
-        renderer = new RaylibSceneRenderer();
+        renderer = new RaylibSceneRenderer { SyncPhases = options.PhaseSync };
+        if (options.PhaseSync)
+        {
+            syncWorks = GlFinish.Run();
+            Console.WriteLine(syncWorks ? "desktop: phase sync on (glFinish after each drawing phase)" : "desktop: phase sync asked for, but glFinish was not found");
+        }
         FindLayers();
         foreach (var layer in layers) layer.Start();
         foreach (var call in DesktopHooks.Startup) call();
@@ -132,9 +140,13 @@ internal sealed class DesktopHost
                 allocatedFromFrame = frames;
                 warmTime = elapsed;
             }
+            phases = default;
             var start = Stopwatch.GetTimestamp();
             e.Frame(delta, state, render);
-            if (frames > 0) frameTicks += Stopwatch.GetTimestamp() - start;
+            var frameEnd = Stopwatch.GetTimestamp();
+            if (frames > 0) frameTicks += frameEnd - start;
+            phases.UpdateMs = Ms(frameEnd - start) - phases.CollectMs - phases.SceneMs - phases.UiMs - phases.PresentMs;
+            DesktopHooks.LastFrame = phases;
             frames++;
             if (finalFrame || e.QuitRequested) return (frames, clock.Elapsed.TotalSeconds);
         }
@@ -176,27 +188,43 @@ internal sealed class DesktopHost
         if (options.ShotPath != null && !shotTaken && (finalFrame || (options.ShotAt >= 0 && elapsed >= options.ShotAt))) TakeShot();
         var drawn = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        var presented = Stopwatch.GetTimestamp();
+        phases.PresentMs = Ms(presented - drawn);
         if (GameTime.FrameCount > 1)
         {
             drawTicks += drawn - start;
-            presentTicks += Stopwatch.GetTimestamp() - drawn;
+            presentTicks += presented - drawn;
         }
     }
 
     private void DrawScene()
     {
         var start = Stopwatch.GetTimestamp();
-        if (renderList.CollectMain()) renderer!.Render(renderList);
+        var collected = renderList.CollectMain();
+        var collectEnd = Stopwatch.GetTimestamp();
+        if (collected) renderer!.Render(renderList);
         else Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (syncWorks) GlFinish.Run();
         var sceneEnd = Stopwatch.GetTimestamp();
         DesktopHooks.SceneDrawCalls = renderer!.DrawCalls;
         DesktopHooks.SceneTriangles = renderer.Triangles;
         if (GameTime.FrameCount > 1) sceneTicks += sceneEnd - start;
         foreach (var layer in layers) layer.Draw();
-        if (GameTime.FrameCount > 1) uiTicks += Stopwatch.GetTimestamp() - sceneEnd;
         foreach (var call in overlays) call();
         if (options.ShowFps) Raylib.DrawFPS(8, 8);
+        if (syncWorks) GlFinish.Run();
+        var uiEnd = Stopwatch.GetTimestamp();
+        if (GameTime.FrameCount > 1) uiTicks += uiEnd - sceneEnd;
+        phases.CollectMs = Ms(collectEnd - start);
+        phases.SceneMs = Ms(sceneEnd - collectEnd);
+        phases.SkyMs = collected ? Ms(renderer.SkyTicks) : 0;
+        phases.UiMs = Ms(uiEnd - sceneEnd);
+        phases.DrawCalls = renderer.DrawCalls;
+        phases.Triangles = renderer.Triangles;
+        (phases.TextDraws, phases.GlyphQuads) = ui?.LastFrame ?? default;
     }
+
+    private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
     private void TakeShot()
     {
@@ -235,6 +263,8 @@ internal sealed class DesktopHost
         layers.Add(new AudioLayer());
         layers.Add(new UiLayer());
         layers.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        foreach (var layer in layers)
+            if (layer is UiLayer u) ui = u;
         overlays.AddRange(DesktopHooks.Overlays);
     }
 }
