@@ -19,6 +19,9 @@ internal sealed class DesktopHost
     /// <summary>Frames given to loading and first uploads before allocation is measured.</summary>
     private const int WarmFrames = 120;
 
+    /// <summary>Seconds given to them as well: unpaced, the first frames pass while the start-up's loading still runs.</summary>
+    private const double WarmSeconds = 3.0;
+
     private readonly DesktopOptions options;
     private readonly DesktopInput input = new();
     private readonly RenderList renderList = new();
@@ -134,7 +137,7 @@ internal sealed class DesktopHost
             foreach (var layer in layers) layer.BeginFrame();
             foreach (var call in DesktopHooks.BeforeFrame) call();
             allocatedBeforeLastFrame = GC.GetAllocatedBytesForCurrentThread();
-            if (frames == WarmFrames)
+            if (allocatedFromFrame < 0 && frames >= WarmFrames && elapsed >= WarmSeconds)
             {
                 allocatedFrom = allocatedBeforeLastFrame;
                 allocatedFromFrame = frames;
@@ -159,12 +162,12 @@ internal sealed class DesktopHost
         // Figures after the warm-up frames, and without the last frame (it may save a screenshot).
         var measured = frames - 1 - allocatedFromFrame;
         var perFrame = allocatedFromFrame >= 0 && measured > 0 ? (allocatedBeforeLastFrame - allocatedFrom) / (double)measured : double.NaN;
-        var steadyFps = allocatedFromFrame >= 0 && seconds > warmTime ? (frames - WarmFrames) / (seconds - warmTime) : double.NaN;
+        var steadyFps = allocatedFromFrame >= 0 && seconds > warmTime ? (frames - allocatedFromFrame) / (seconds - warmTime) : double.NaN;
         var ms = 1000.0 / Stopwatch.Frequency / Math.Max(1, frames - 1);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "desktop: {0} frames in {1:F1} s ({2:F1} fps, {3:F1} after the first {4}); per frame {5:F2} ms in all, {6:F2} ms drawing "
             + "({7:F2} ms of it the 3D scene, {15:F2} ms the interface), {8:F2} ms presenting; {16:F0} text draws of {17:F0} glyph quads ({18:F0} outline changes); {9} meshes cached ({13} uploads), {10} draw calls of {11} triangles, {14} texts rasterised; {12:F0} bytes allocated per frame",
-            frames, seconds, frames / Math.Max(seconds, 1e-6), steadyFps, WarmFrames, frameTicks * ms, drawTicks * ms, sceneTicks * ms,
+            frames, seconds, frames / Math.Max(seconds, 1e-6), steadyFps, Math.Max(allocatedFromFrame, WarmFrames), frameTicks * ms, drawTicks * ms, sceneTicks * ms,
             presentTicks * ms, renderer!.CachedMeshes, renderer.DrawCalls, renderer.Triangles, perFrame, renderer.MeshUploads, renderer.TextsRasterised,
             uiTicks * ms, textPerFrame.TextDraws, textPerFrame.GlyphQuads, textPerFrame.OutlineChanges));
     }
