@@ -35,6 +35,9 @@ public static class DesktopHooks
     /// <summary>Triangles of the last frame's 3D scene (for a tool's figures).</summary>
     public static int SceneTriangles { get; internal set; }
 
+    /// <summary>Where the last finished frame's time went (read it before the next frame, from <see cref="BeforeFrame"/>).</summary>
+    public static FramePhases LastFrame { get; internal set; }
+
     /// <summary>Before the window closes.</summary>
     public static readonly List<Action> Shutdown = new();
 }

@@ -19,6 +19,9 @@ internal sealed class DesktopHost
     /// <summary>Frames given to loading and first uploads before allocation is measured.</summary>
     private const int WarmFrames = 120;
 
+    /// <summary>Seconds given to them as well: unpaced, the first frames pass while the start-up's loading still runs.</summary>
+    private const double WarmSeconds = 3.0;
+
     private readonly DesktopOptions options;
     private readonly DesktopInput input = new();
     private readonly RenderList renderList = new();
@@ -43,6 +46,9 @@ internal sealed class DesktopHost
     private long allocatedBeforeLastFrame;
     private int allocatedFromFrame = -1;
     private double warmTime;
+    private UiLayer? ui;
+    private FramePhases phases;
+    private bool syncWorks;
 
     public DesktopHost(DesktopOptions options)
     {
@@ -62,7 +68,12 @@ internal sealed class DesktopHost
         // The layers register with the interface and the audio, which the game's content is registering with meanwhile.
         GameBoot.AwaitPrepared();
         engine = new Engine();
-        renderer = new RaylibSceneRenderer();
+        renderer = new RaylibSceneRenderer { SyncPhases = options.PhaseSync };
+        if (options.PhaseSync)
+        {
+            syncWorks = GlFinish.Run();
+            Console.WriteLine(syncWorks ? "desktop: phase sync on (glFinish after each drawing phase)" : "desktop: phase sync asked for, but glFinish was not found");
+        }
         FindLayers();
         foreach (var layer in layers) layer.Start();
         foreach (var call in DesktopHooks.Startup) call();
@@ -137,15 +148,19 @@ internal sealed class DesktopHost
             foreach (var layer in layers) layer.BeginFrame();
             foreach (var call in DesktopHooks.BeforeFrame) call();
             allocatedBeforeLastFrame = GC.GetAllocatedBytesForCurrentThread();
-            if (frames == WarmFrames)
+            if (allocatedFromFrame < 0 && frames >= WarmFrames && elapsed >= WarmSeconds)
             {
                 allocatedFrom = allocatedBeforeLastFrame;
                 allocatedFromFrame = frames;
                 warmTime = elapsed;
             }
+            phases = default;
             var start = Stopwatch.GetTimestamp();
             e.Frame(delta, state, render);
-            if (frames > 0) frameTicks += Stopwatch.GetTimestamp() - start;
+            var frameEnd = Stopwatch.GetTimestamp();
+            if (frames > 0) frameTicks += frameEnd - start;
+            phases.UpdateMs = Ms(frameEnd - start) - phases.CollectMs - phases.SceneMs - phases.UiMs - phases.PresentMs;
+            DesktopHooks.LastFrame = phases;
             frames++;
             if (finalFrame || e.QuitRequested) return (frames, clock.Elapsed.TotalSeconds);
         }
@@ -158,12 +173,12 @@ internal sealed class DesktopHost
         // Figures after the warm-up frames, and without the last frame (it may save a screenshot).
         var measured = frames - 1 - allocatedFromFrame;
         var perFrame = allocatedFromFrame >= 0 && measured > 0 ? (allocatedBeforeLastFrame - allocatedFrom) / (double)measured : double.NaN;
-        var steadyFps = allocatedFromFrame >= 0 && seconds > warmTime ? (frames - WarmFrames) / (seconds - warmTime) : double.NaN;
+        var steadyFps = allocatedFromFrame >= 0 && seconds > warmTime ? (frames - allocatedFromFrame) / (seconds - warmTime) : double.NaN;
         var ms = 1000.0 / Stopwatch.Frequency / Math.Max(1, frames - 1);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "desktop: {0} frames in {1:F1} s ({2:F1} fps, {3:F1} after the first {4}); per frame {5:F2} ms in all, {6:F2} ms drawing "
             + "({7:F2} ms of it the 3D scene, {15:F2} ms the interface), {8:F2} ms presenting; {16:F0} text draws of {17:F0} glyph quads ({18:F0} outline changes); {9} meshes cached ({13} uploads), {10} draw calls of {11} triangles, {14} texts rasterised; {12:F0} bytes allocated per frame",
-            frames, seconds, frames / Math.Max(seconds, 1e-6), steadyFps, WarmFrames, frameTicks * ms, drawTicks * ms, sceneTicks * ms,
+            frames, seconds, frames / Math.Max(seconds, 1e-6), steadyFps, Math.Max(allocatedFromFrame, WarmFrames), frameTicks * ms, drawTicks * ms, sceneTicks * ms,
             presentTicks * ms, renderer!.CachedMeshes, renderer.DrawCalls, renderer.Triangles, perFrame, renderer.MeshUploads, renderer.TextsRasterised,
             uiTicks * ms, textPerFrame.TextDraws, textPerFrame.GlyphQuads, textPerFrame.OutlineChanges));
     }
@@ -188,10 +203,12 @@ internal sealed class DesktopHost
         if (options.ShotPath != null && !shotTaken && (finalFrame || (options.ShotAt >= 0 && elapsed >= options.ShotAt))) TakeShot();
         var drawn = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        var presented = Stopwatch.GetTimestamp();
+        phases.PresentMs = Ms(presented - drawn);
         if (GameTime.FrameCount > 1)
         {
             drawTicks += drawn - start;
-            presentTicks += Stopwatch.GetTimestamp() - drawn;
+            presentTicks += presented - drawn;
         }
     }
 
@@ -220,21 +237,35 @@ internal sealed class DesktopHost
     private void DrawScene()
     {
         var start = Stopwatch.GetTimestamp();
-        if (renderList.CollectMain())
+        var collected = renderList.CollectMain();
+        var collectEnd = Stopwatch.GetTimestamp();
+        if (collected)
         {
             foreach (var call in DesktopHooks.SceneCollected) call(renderList);
             renderer!.Render(renderList);
         }
         else Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (syncWorks) GlFinish.Run();
         var sceneEnd = Stopwatch.GetTimestamp();
         DesktopHooks.SceneDrawCalls = renderer!.DrawCalls;
         DesktopHooks.SceneTriangles = renderer.Triangles;
         if (GameTime.FrameCount > 1) sceneTicks += sceneEnd - start;
         foreach (var layer in layers) layer.Draw();
-        if (GameTime.FrameCount > 1) uiTicks += Stopwatch.GetTimestamp() - sceneEnd;
         foreach (var call in overlays) call();
         if (options.ShowFps) Raylib.DrawFPS(8, 8);
+        if (syncWorks) GlFinish.Run();
+        var uiEnd = Stopwatch.GetTimestamp();
+        if (GameTime.FrameCount > 1) uiTicks += uiEnd - sceneEnd;
+        phases.CollectMs = Ms(collectEnd - start);
+        phases.SceneMs = Ms(sceneEnd - collectEnd);
+        phases.SkyMs = collected ? Ms(renderer.SkyTicks) : 0;
+        phases.UiMs = Ms(uiEnd - sceneEnd);
+        phases.DrawCalls = renderer.DrawCalls;
+        phases.Triangles = renderer.Triangles;
+        (phases.TextDraws, phases.GlyphQuads) = ui?.LastFrame ?? default;
     }
+
+    private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
     private void TakeShot()
     {
@@ -275,6 +306,8 @@ internal sealed class DesktopHost
         layers.Add(new AudioLayer());
         layers.Add(new UiLayer());
         layers.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        foreach (var layer in layers)
+            if (layer is UiLayer u) ui = u;
         overlays.AddRange(DesktopHooks.Overlays);
     }
 }

@@ -20,9 +20,11 @@ public sealed class DesktopOptions
     public bool DebugMenu { get; private set; }
     /// <summary>The publisher's stand-in says privacy-consent rules apply to the player.</summary>
     public bool PrivacyRules { get; private set; }
+    /// <summary>Each drawing phase waits for the GL to finish its work, so the frame's figures say which phase costs what.</summary>
+    public bool PhaseSync { get; private set; }
 
     public const string Usage =
-        "usage: Swatfield [--width W] [--height H] [--seconds S] [--shot FILE] [--shot-at S] [--fps N] [--msaa] [--show-fps] [--debug-menu] [--privacy-rules]";
+        "usage: Swatfield [--width W] [--height H] [--seconds S] [--shot FILE] [--shot-at S] [--fps N] [--msaa] [--show-fps] [--debug-menu] [--privacy-rules] [--phase-sync]";
 
     /// <summary>Parses <paramref name="args"/>; on a bad option returns null and an error text.</summary>
     public static DesktopOptions? Parse(string[] args, out string? error)
@@ -51,6 +53,7 @@ public sealed class DesktopOptions
                     case "--show-fps": o.ShowFps = true; break;
                     case "--debug-menu": o.DebugMenu = true; break;
                     case "--privacy-rules": o.PrivacyRules = true; break;
+                    case "--phase-sync": o.PhaseSync = true; break;
                     case "-h" or "--help": error = Usage; return null;
                     default: throw new FormatException("unknown option " + a);
                 }

@@ -24,6 +24,9 @@ public sealed class UiLayer : IDesktopLayer
         }
     }
 
+    /// <summary>Text draws and glyph quads of the last rendered frame.</summary>
+    public (int TextDraws, int GlyphQuads) LastFrame => renderer == null ? (0, 0) : (renderer.LastTextDraws, renderer.LastGlyphQuads);
+
     /// <summary>After the scene and the other layers: the interface is on top.</summary>
     public int Order => 100;
 

@@ -38,6 +38,12 @@ internal sealed unsafe class UiRenderer : IUiRenderer
     /// <summary>Glyph quads those text draws emitted.</summary>
     public long GlyphQuads { get; private set; }
 
+    /// <summary>Text draws in the last frame.</summary>
+    public int LastTextDraws { get; private set; }
+
+    /// <summary>Glyph quads in the last frame.</summary>
+    public int LastGlyphQuads { get; private set; }
+
     /// <summary>Frames rendered since the renderer was made.</summary>
     public long Frames { get; private set; }
 
@@ -45,6 +51,7 @@ internal sealed unsafe class UiRenderer : IUiRenderer
     {
         var commands = list.Commands;
         LastCount = commands.Length;
+        LastTextDraws = LastGlyphQuads = 0;
         Frames++;
         if (commands.Length == 0) return;
         // Off-screen pictures first: drawing one switches the frame buffer and the matrices.
@@ -224,6 +231,8 @@ internal sealed unsafe class UiRenderer : IUiRenderer
     {
         TextDraws++;
         GlyphQuads += glyphs;
+        LastTextDraws++;
+        LastGlyphQuads += glyphs;
     }
 
     /// <summary>Characters raylib draws a quad for: all but spaces, tabs and line breaks.</summary>

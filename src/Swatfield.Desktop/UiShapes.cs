@@ -26,7 +26,7 @@ internal static class UiShapes
             return;
         }
         var roundness = MathF.Min(1f, 2f * radius / shorter);
-        var segments = Math.Clamp((int)(radius * 0.5f), 4, 16);
+        var segments = Math.Clamp(Segments(MathF.Min(radius, shorter * 0.5f), 90f), 2, 16);
         Raylib_cs.Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, r.Width, r.Height), roundness, segments, c);
     }
 
@@ -124,6 +124,13 @@ internal static class UiShapes
         return centre + new Vector2(dx * t, dy * t);
     }
 
-    private static int Segments(float radius, float sweepDegrees) =>
-        Math.Clamp((int)MathF.Ceiling(MathF.Abs(sweepDegrees) / 360f * Math.Clamp(radius, 12f, 120f)), 2, 128);
+    /// <summary>Farthest an arc's chords may stray inside it, in pixels: less than a pixel's edge can show.</summary>
+    private const float ChordError = 0.3f;
+
+    /// <summary>Chords enough that none strays more than <see cref="ChordError"/> from the arc.</summary>
+    internal static int Segments(float radius, float sweepDegrees)
+    {
+        var step = radius > ChordError ? 2f * MathF.Acos(1f - ChordError / radius) : MathF.PI;
+        return Math.Clamp((int)MathF.Ceiling(MathF.Abs(sweepDegrees) * (MathF.PI / 180f) / step), 2, 128);
+    }
 }

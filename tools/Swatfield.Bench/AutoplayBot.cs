@@ -66,6 +66,11 @@ internal sealed class AutoplayBot
     /// <summary>True while the launched ball is in play.</summary>
     public static bool BallFlying => Ball.Instance is { isActive: true };
 
+    /// <summary>The batter waits for a swing with no screen or menu over the game: the lobby.</summary>
+    public static bool BatterWaiting =>
+        AutoplayVerb.GameReady() && RunEndScreen.instance is not { isOpen: true } && DailyChallengePrompt.Instance is not { IsOpen: true }
+        && HUDExpandedPanelExtra.Instance is not { isShown: true };
+
     /// <summary>What to tap in the coming frame.</summary>
     public BotTap Next()
     {

@@ -16,6 +16,9 @@ internal sealed class WindowVerb : IBenchVerb
 {
     // Room for ten minutes at 60 frames a second, so that timing the frames allocates nothing while they are timed.
     private readonly List<double> flightFrameMs = new(36_000);
+    private readonly List<double> lobbyFrameMs = new(36_000);
+    private readonly List<FramePhases> flightPhases = new(36_000);
+    private readonly List<FramePhases> lobbyPhases = new(36_000);
     private AutoplayBot? bot;
     private FirstMeshDump? meshDump;
 
@@ -28,12 +31,16 @@ internal sealed class WindowVerb : IBenchVerb
     private long startedAt;
     private long lastFrameStart;
     private bool lastFrameFlying;
+    private bool lastFrameLobby;
+    private bool phaseSync;
+    private double lobbySeconds;
+    private long readyAt;
     private long flightDrawCalls;
     private long flightTriangles;
 
     public string Name => "window";
 
-    public string Usage => "--seconds S [--shot FILE [--shot-at S]] [--data DIR] [--seed N] [--perfect] [--width W --height H] [--fps N] [--dump-meshes FILE]   the bot in the game window; frame times during flight";
+    public string Usage => "--seconds S [--shot FILE [--shot-at S]] [--data DIR] [--seed N] [--perfect] [--width W --height H] [--fps N] [--phase-sync] [--lobby S] [--dump-meshes FILE]   the bot in the game window; frame times and their phases during flight and while the batter waits";
 
     public int Run(BenchOptions options)
     {
@@ -70,6 +77,11 @@ internal sealed class WindowVerb : IBenchVerb
             args.Add("--fps");
             args.Add(fps);
         }
+        phaseSync = options.Has("phase-sync");
+        var lobby = options.GetString("lobby");
+        if (lobby != null && (!double.TryParse(lobby, NumberStyles.Float, CultureInfo.InvariantCulture, out lobbySeconds) || lobbySeconds < 0))
+            return Program.Usage(Name + ": " + Usage);
+        if (phaseSync) args.Add("--phase-sync");
         if (shot != null)
         {
             args.Add("--shot");
@@ -108,11 +120,14 @@ internal sealed class WindowVerb : IBenchVerb
         if (playing && !readyShown && !Screen.Covered)
         {
             readyShown = true;
+            readyAt = Stopwatch.GetTimestamp();
             // From the process's start, so the runtime's own start-up and the compiling of the first code count too.
             var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "window: batter ready {0:F2} s after the process started", sinceStart.TotalSeconds));
             meshDump?.Write();
         }
+        // Told to, the batter first waits a while untouched, so the lobby's frames can be timed at length.
+        if (playing && lobbySeconds > 0 && (!readyShown || Stopwatch.GetTimestamp() - readyAt < lobbySeconds * Stopwatch.Frequency)) return state;
         var tap = playing ? bot.Next() : bot.TakeStartPrompts();
         if (tap.Key) state.TapKeyDown = true;
         else if (tap.Pointer is { } point)
@@ -132,11 +147,18 @@ internal sealed class WindowVerb : IBenchVerb
         if (lastFrameStart != 0 && lastFrameFlying)
         {
             flightFrameMs.Add((now - lastFrameStart) * 1000.0 / Stopwatch.Frequency);
+            flightPhases.Add(DesktopHooks.LastFrame);
             flightDrawCalls += DesktopHooks.SceneDrawCalls;
             flightTriangles += DesktopHooks.SceneTriangles;
         }
+        else if (lastFrameStart != 0 && lastFrameLobby)
+        {
+            lobbyFrameMs.Add((now - lastFrameStart) * 1000.0 / Stopwatch.Frequency);
+            lobbyPhases.Add(DesktopHooks.LastFrame);
+        }
         lastFrameStart = now;
         var flying = AutoplayBot.BallFlying;
+        lastFrameLobby = playing && !flying && AutoplayBot.BatterWaiting;
         if (lastFrameFlying && !flying)
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "window: a run ended {0:F1} s after the start", (now - startedAt) * 1.0 / Stopwatch.Frequency));
         lastFrameFlying = flying;
@@ -144,6 +166,8 @@ internal sealed class WindowVerb : IBenchVerb
 
     private void Report()
     {
+        ReportPhases("lobby", lobbyFrameMs, lobbyPhases);
+        ReportPhases("flight", new List<double>(flightFrameMs), flightPhases);
         var runs = bot?.RunsFinished ?? 0;
         if (flightFrameMs.Count == 0)
         {
@@ -159,9 +183,43 @@ internal sealed class WindowVerb : IBenchVerb
             flightDrawCalls / (double)flightFrameMs.Count, flightTriangles / (double)flightFrameMs.Count));
     }
 
-    private double Percentile(double p)
+    private double Percentile(double p) => Percentile(flightFrameMs, p);
+
+    private static double Percentile(List<double> sorted, double p)
     {
-        var index = (int)Math.Ceiling(p * flightFrameMs.Count) - 1;
-        return flightFrameMs[Math.Clamp(index, 0, flightFrameMs.Count - 1)];
+        var index = (int)Math.Ceiling(p * sorted.Count) - 1;
+        return sorted[Math.Clamp(index, 0, sorted.Count - 1)];
+    }
+
+    /// <summary>One line per kind of frame: each phase's median and mean, and the mean draw counts.</summary>
+    private void ReportPhases(string kind, List<double> frameMs, List<FramePhases> phases)
+    {
+        if (phases.Count == 0)
+        {
+            Console.WriteLine("window: no " + kind + " frame was measured");
+            return;
+        }
+        frameMs.Sort();
+        var line = new System.Text.StringBuilder();
+        line.Append(string.Format(CultureInfo.InvariantCulture, "window: {0} phases{1} over {2} frames, ms median/mean: frame {3:F2}/{4:F2}",
+            kind, phaseSync ? " (synced)" : "", phases.Count, Percentile(frameMs, 0.5), frameMs.Average()));
+        Phase(line, "update", phases, static p => p.UpdateMs);
+        Phase(line, "collect", phases, static p => p.CollectMs);
+        Phase(line, "scene", phases, static p => p.SceneMs);
+        Phase(line, "sky", phases, static p => p.SkyMs);
+        Phase(line, "ui", phases, static p => p.UiMs);
+        Phase(line, "present", phases, static p => p.PresentMs);
+        line.Append(string.Format(CultureInfo.InvariantCulture, "; per frame {0:F1} draw calls, {1:F0} triangles, {2:F1} text draws, {3:F0} glyph quads",
+            phases.Average(static p => p.DrawCalls), phases.Average(static p => p.Triangles),
+            phases.Average(static p => p.TextDraws), phases.Average(static p => p.GlyphQuads)));
+        Console.WriteLine(line.ToString());
+    }
+
+    private static void Phase(System.Text.StringBuilder line, string name, List<FramePhases> phases, Func<FramePhases, double> pick)
+    {
+        var values = new List<double>(phases.Count);
+        foreach (var p in phases) values.Add(pick(p));
+        values.Sort();
+        line.Append(string.Format(CultureInfo.InvariantCulture, ", {0} {1:F2}/{2:F2}", name, Percentile(values, 0.5), values.Average()));
     }
 }

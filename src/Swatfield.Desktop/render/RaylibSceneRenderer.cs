@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Swatfield.Platform.Core;
@@ -50,10 +51,17 @@ internal sealed unsafe class RaylibSceneRenderer : ISceneRenderer, IDisposable
     public int MeshUploads => meshes.Uploads;
     public int TextsRasterised => texts.Rasterised;
 
+    /// <summary>Wait for the GL to finish the sky before the meshes start, so <see cref="SkyTicks"/> holds its whole cost.</summary>
+    public bool SyncPhases { get; set; }
+
+    /// <summary>Stopwatch ticks the last frame's sky took.</summary>
+    public long SkyTicks { get; private set; }
+
     public void Render(RenderList list)
     {
         frame++;
         DrawCalls = Triangles = 0;
+        SkyTicks = 0;
         var camera = list.Camera;
         if (camera == null)
         {
@@ -67,6 +75,7 @@ internal sealed unsafe class RaylibSceneRenderer : ISceneRenderer, IDisposable
         var view = camera.ViewMatrix * Matrix4x4.CreateScale(1f, 1f, -1f);
         var projection = Perspective(camera.FieldOfView, (float)width / height, camera.NearClip, camera.FarClip);
 
+        var skyStart = Stopwatch.GetTimestamp();
         var sceneSky = camera.ClearFlags == CameraClearFlags.Sky ? camera.Sky : null;
         if (sceneSky != null) sky.Paint(sceneSky, rotation, camera.FieldOfView, width, height);
         else Raylib.ClearBackground(ToRl(camera.ClearColor));
@@ -74,6 +83,8 @@ internal sealed unsafe class RaylibSceneRenderer : ISceneRenderer, IDisposable
         var previousProjection = Rlgl.GetMatrixProjection();
         var previousModelView = Rlgl.GetMatrixModelview();
         Rlgl.DrawRenderBatchActive();
+        if (SyncPhases) GlFinish.Run();
+        SkyTicks = Stopwatch.GetTimestamp() - skyStart;
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();

@@ -36,8 +36,21 @@ internal sealed class SkyPainter
         var h = (int)Math.Clamp(horizon, 0f, height);
         var top = RaylibSceneRenderer.ToRl(sky.TopColor);
         var middle = RaylibSceneRenderer.ToRl(sky.HorizonColor);
+        var bottom = RaylibSceneRenderer.ToRl(sky.BottomColor);
+        // An opaque gradient over the whole screen needs no blending: the software renderer then only writes it.
+        var opaque = top.A == 255 && middle.A == 255 && bottom.A == 255;
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
         if (h > 0) Raylib.DrawRectangleGradientV(0, 0, width, h, top, middle);
-        if (h < height) Raylib.DrawRectangleGradientV(0, h, width, height - h, middle, RaylibSceneRenderer.ToRl(sky.BottomColor));
+        if (h < height) Raylib.DrawRectangleGradientV(0, h, width, height - h, middle, bottom);
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
 
         Layout(sky);
         var cloud = sky.CloudColor;

@@ -21,6 +21,13 @@ public sealed class Camera : Component
     public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Sky;
     public Color ClearColor { get; set; } = Color.Rgb(49, 77, 121);
     public Sky? Sky { get; set; }
+    /// <summary>
+    /// Height of an unbroken ground under everything this camera sees, or null. Where the world's bend curves that
+    /// ground away, it hides what stands low beyond its horizon (<see cref="BentHorizon"/>), and that is not drawn.
+    /// </summary>
+    public float? GroundHeight { get; set; }
+    /// <summary>Width (x) and length (z) of the flat pieces that ground is drawn in, whose straight edges cut under the bend's curve.</summary>
+    public Vector2 GroundPiece { get; set; }
     /// <summary>One bit per layer (bit n for layer n); all layers by default.</summary>
     public int CullingMask { get; set; } = ~0;
 

@@ -17,6 +17,8 @@ public sealed class RenderList
     private int opaqueCount;
     private int transparentCount;
     private readonly Frustum frustum = new();
+    private float? groundHeight;
+    private float groundSag;
 
     public Camera? Camera { get; private set; }
     public Light? Light { get; private set; }
@@ -31,7 +33,10 @@ public sealed class RenderList
     /// <summary>Meshes left out because they were outside the view.</summary>
     public int Culled { get; private set; }
 
-    /// <summary>Leave out meshes outside the view (on by default).</summary>
+    /// <summary>Bent meshes left out because the camera's bent ground hides them (<see cref="Render.Camera.GroundHeight"/>).</summary>
+    public int BelowHorizon { get; private set; }
+
+    /// <summary>Leave out meshes outside the view, or hidden under the horizon of the camera's ground (on by default).</summary>
     public bool FrustumCulling { get; set; } = true;
 
     public void Clear()
@@ -44,6 +49,8 @@ public sealed class RenderList
         Trails.Clear();
         Texts.Clear();
         Culled = 0;
+        BelowHorizon = 0;
+        groundHeight = null;
         Camera = null;
         Light = null;
     }
@@ -68,6 +75,8 @@ public sealed class RenderList
         Camera = camera;
         Light = Light.Main;
         frustum.Set(camera, Camera.Aspect);
+        groundHeight = camera.GroundHeight;
+        groundSag = groundHeight != null ? BentHorizon.Sag(camera.GroundPiece) : 0f;
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++) Visit(roots[i]);
         // Near solid things first, so the depth test spares the shading of what they hide.
@@ -86,6 +95,11 @@ public sealed class RenderList
             return;
         }
         material ??= Material.Default;
+        if (FrustumCulling && groundHeight is { } ground && Camera != null && material.Curved && BentHorizon.Hides(bounds, frustum.Eye, ground, groundSag))
+        {
+            BelowHorizon++;
+            return;
+        }
         var item = new MeshDrawItem
         {
             Mesh = mesh,

@@ -205,11 +205,11 @@ internal static class ChunkKit
     /// </summary>
     public static void AddBaseGround(MeshBuilder painted, Color color, Color? left = null, Color? right = null)
     {
-        painted.AddPlane(new Vector3(0f, -0.02f, ChunkLayout.MidZ), ChunkLayout.VisualHalfWidth * 2f, ChunkLayout.Length, color);
+        painted.AddPlane(new Vector3(0f, ChunkLayout.BaseGroundHeight, ChunkLayout.MidZ), ChunkLayout.VisualHalfWidth * 2f, ChunkLayout.Length, color);
         const float farWidth = ChunkLayout.FarHalfWidth - ChunkLayout.VisualHalfWidth;
         const float farMiddle = (ChunkLayout.FarHalfWidth + ChunkLayout.VisualHalfWidth) * 0.5f;
-        painted.AddPlane(new Vector3(-farMiddle, -0.02f, ChunkLayout.MidZ), farWidth, ChunkLayout.Length, left ?? color);
-        painted.AddPlane(new Vector3(farMiddle, -0.02f, ChunkLayout.MidZ), farWidth, ChunkLayout.Length, right ?? color);
+        painted.AddPlane(new Vector3(-farMiddle, ChunkLayout.BaseGroundHeight, ChunkLayout.MidZ), farWidth, ChunkLayout.Length, left ?? color);
+        painted.AddPlane(new Vector3(farMiddle, ChunkLayout.BaseGroundHeight, ChunkLayout.MidZ), farWidth, ChunkLayout.Length, right ?? color);
     }
 
     /// <summary>A flat strip of ground from x0 to x1 over the chunk's length (or from z0 to z1), a hair above the base.</summary>

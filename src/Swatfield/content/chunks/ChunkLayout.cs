@@ -30,5 +30,8 @@ public static class ChunkLayout
     /// <summary>Depth of the ground collider below the surface, thick enough that nothing tunnels through it.</summary>
     public const float GroundThickness = 4f;
 
+    /// <summary>The top of the painted ground every chunk lays under its paths and props.</summary>
+    public const float BaseGroundHeight = -0.02f;
+
     public const float MidZ = Length * 0.5f;
 }

@@ -1,3 +1,4 @@
+using Swatfield.Content.Chunks;
 using System.Numerics;
 using Swatfield.Content;
 using Swatfield.Platform.Core;
@@ -26,6 +27,9 @@ public static class CameraRigBuilder
             FarClip = CameraRigData.FarClip,
             ClearColor = Color.Rgb(150, 204, 246),
             Sky = CameraRigData.BrightSky(),
+            // The chunks' painted ground runs unbroken under the whole view, so what the bend sinks behind it is not drawn.
+            GroundHeight = ChunkLayout.BaseGroundHeight,
+            GroundPiece = new Vector2(ChunkLayout.FarHalfWidth - ChunkLayout.VisualHalfWidth, ChunkLayout.Length),
         });
 
         var shake = new SceneObject("Shake", obj.Transform);

@@ -105,6 +105,31 @@ public sealed class RenderListTests : IDisposable
     }
 
     [Fact]
+    public void Culling_LeavesOutBentThingsTheCamerasGroundHides()
+    {
+        camera.Transform.Position = new Vector3(0f, 3f, 0f);
+        WorldCurvature.BendX = 0.0015f;
+        var straight = new Material("straight") { Curved = false };
+        Put("low far", new Vector3(0f, 0.5f, 300f));
+        Put("low far unbent", new Vector3(1f, 0.5f, 300f), material: straight);
+        Put("near", new Vector3(0f, 0.5f, 20f));
+        var tower = Put("tower", new Vector3(0f, 100f, 300f));
+        tower.Transform.LocalScale = new Vector3(1f, 200f, 1f);
+        Assert.Equal(4, Drawn().Length);
+
+        camera.GroundHeight = 0f;
+        Assert.Equal(new[] { "low far unbent", "near", "tower" }, Drawn().Order());
+        Assert.Equal(1, list.BelowHorizon);
+        // The ground's flat pieces sag under the curve; far enough down, the low box shows over them.
+        camera.GroundPiece = new Vector2(0f, 400f);
+        Assert.Equal(4, Drawn().Length);
+        camera.GroundPiece = Vector2.Zero;
+        list.FrustumCulling = false;
+        Assert.Equal(4, Drawn().Length);
+        Assert.Equal(0, list.BelowHorizon);
+    }
+
+    [Fact]
     public void Blended_ItemsComeAfterTheSolidOnesFarthestFirst()
     {
         var glass = new Material("glass") { Transparent = true };
