@@ -22,7 +22,8 @@ internal sealed class SeamFilter
     private const float Reach = 0.05f;
 
     private readonly PhysicsWorld world;
-    private readonly List<IDynamicTreeProxy> candidates = new();
+    // Room for every solid near a contact point, so a first edge contact in flight grows nothing.
+    private readonly List<IDynamicTreeProxy> candidates = new(64);
 
     public SeamFilter(PhysicsWorld world) => this.world = world;
 
