@@ -21,7 +21,6 @@ internal sealed unsafe class ModelViewPainter : IDisposable
     private readonly List<MeshDrawItem> items = new();
     private readonly MeshCache meshes = new();
     private SceneShader? shader;
-    private int locModel, locView, locProjection, locNormal, locColor;
     private long frame;
 
     /// <summary>Pictures drawn again in the last frame.</summary>
@@ -97,9 +96,7 @@ internal sealed unsafe class ModelViewPainter : IDisposable
             var s = shader!;
             s.SetFrame(Vector3.Normalize(new Vector3(-0.45f, 0.75f, -0.6f)), new Vector3(0.85f, 0.82f, 0.78f), new Vector3(0.5f, 0.52f, 0.58f),
                 Vector3.Zero, new Vector2(1e9f, 1e9f + 1f), Vector3.Zero, Vector2.Zero);
-            Rlgl.EnableShader(s.Shader.Id);
-            if (locView >= 0) Rlgl.SetUniformMatrix(locView, Matrix4x4.Transpose(viewMatrix));
-            if (locProjection >= 0) Rlgl.SetUniformMatrix(locProjection, Matrix4x4.Transpose(projection));
+            s.Begin(Matrix4x4.Transpose(viewMatrix), Matrix4x4.Transpose(projection));
             foreach (var item in items) DrawItem(item);
             Rlgl.DisableVertexArray();
             Rlgl.DisableShader();
@@ -119,31 +116,13 @@ internal sealed unsafe class ModelViewPainter : IDisposable
         s.SetMaterial(new Vector3(m.Emission.R, m.Emission.G, m.Emission.B), m.Unlit, false, false);
         if (!Rlgl.EnableVertexArray(native.VaoId)) return;
         var c = m.Color * item.Tint;
-        if (locModel >= 0) Rlgl.SetUniformMatrix(locModel, Matrix4x4.Transpose(item.World));
-        if (locNormal >= 0)
-        {
-            Matrix4x4.Invert(item.World, out var inverse);
-            Rlgl.SetUniformMatrix(locNormal, inverse);
-        }
-        if (locColor >= 0)
-        {
-            var v = new Vector4(c.R, c.G, c.B, c.A);
-            Rlgl.SetUniform(locColor, &v, (int)ShaderUniformDataType.Vec4, 1);
-        }
-        if (native.Indices != null) Rlgl.DrawVertexArrayElements(0, native.TriangleCount * 3, null);
-        else Rlgl.DrawVertexArray(0, native.VertexCount);
+        s.Draw(native, item.World, new Vector4(c.R, c.G, c.B, c.A));
     }
 
     private void EnsureShader()
     {
         if (shader != null) return;
         shader = SceneShader.Load();
-        var locs = shader.Shader.Locs;
-        locModel = locs[(int)ShaderLocationIndex.MatrixModel];
-        locView = locs[(int)ShaderLocationIndex.MatrixView];
-        locProjection = locs[(int)ShaderLocationIndex.MatrixProjection];
-        locNormal = locs[(int)ShaderLocationIndex.MatrixNormal];
-        locColor = locs[(int)ShaderLocationIndex.ColorDiffuse];
     }
 
     private void Evict()

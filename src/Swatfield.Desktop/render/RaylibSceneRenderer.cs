@@ -27,7 +27,6 @@ internal sealed unsafe class RaylibSceneRenderer : ISceneRenderer, IDisposable
     private readonly TextMeshCache texts = new();
     private RlMaterial material;
     private long frame;
-    private readonly int locModel, locView, locProjection, locNormal, locColor;
     private Matrix4x4 viewForShader, projectionForShader;
 
     public RaylibSceneRenderer()
@@ -35,14 +34,7 @@ internal sealed unsafe class RaylibSceneRenderer : ISceneRenderer, IDisposable
         shader = SceneShader.Load();
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
-        locModel = Location(ShaderLocationIndex.MatrixModel);
-        locView = Location(ShaderLocationIndex.MatrixView);
-        locProjection = Location(ShaderLocationIndex.MatrixProjection);
-        locNormal = Location(ShaderLocationIndex.MatrixNormal);
-        locColor = Location(ShaderLocationIndex.ColorDiffuse);
     }
-
-    private int Location(ShaderLocationIndex index) => shader.Shader.Locs[(int)index];
 
     public string ShaderVersion => shader.Version;
     public int DrawCalls { get; private set; }
@@ -143,9 +135,7 @@ internal sealed unsafe class RaylibSceneRenderer : ISceneRenderer, IDisposable
     /// texture for every mesh, which costs a software renderer dearly.</summary>
     private void BeginMeshes()
     {
-        Rlgl.EnableShader(shader.Shader.Id);
-        if (locView >= 0) Rlgl.SetUniformMatrix(locView, viewForShader);
-        if (locProjection >= 0) Rlgl.SetUniformMatrix(locProjection, projectionForShader);
+        shader.Begin(viewForShader, projectionForShader);
     }
 
     private static void EndMeshes()
@@ -169,20 +159,7 @@ internal sealed unsafe class RaylibSceneRenderer : ISceneRenderer, IDisposable
             DrawCalls++;
             return;
         }
-        if (locModel >= 0) Rlgl.SetUniformMatrix(locModel, Matrix4x4.Transpose(item.World));
-        if (locNormal >= 0)
-        {
-            // The normal matrix is the inverse transpose of the model matrix; in raylib's layout that is the plain inverse.
-            Matrix4x4.Invert(item.World, out var inverse);
-            Rlgl.SetUniformMatrix(locNormal, inverse);
-        }
-        if (locColor >= 0)
-        {
-            var v = new Vector4(c.R, c.G, c.B, c.A);
-            Rlgl.SetUniform(locColor, &v, (int)ShaderUniformDataType.Vec4, 1);
-        }
-        if (native.Indices != null) Rlgl.DrawVertexArrayElements(0, native.TriangleCount * 3, null);
-        else Rlgl.DrawVertexArray(0, native.VertexCount);
+        shader.Draw(native, item.World, new Vector4(c.R, c.G, c.B, c.A));
         DrawCalls++;
         Triangles += native.TriangleCount;
     }

@@ -11,6 +11,7 @@ namespace Swatfield.Desktop.Render;
 internal sealed class SceneShader
 {
     private readonly int lightDir, lightColor, ambient, fogColor, fogRange, curveOrigin, bend, emission, flags;
+    private readonly int model, view, projection, normal, diffuse;
     private Vector3 lastEmission = new(float.NaN);
     private Vector3 lastFlags = new(float.NaN);
 
@@ -27,7 +28,14 @@ internal sealed class SceneShader
         bend = Raylib.GetShaderLocation(shader, "bend");
         emission = Raylib.GetShaderLocation(shader, "emission");
         flags = Raylib.GetShaderLocation(shader, "flags");
+        model = Location(shader, ShaderLocationIndex.MatrixModel);
+        view = Location(shader, ShaderLocationIndex.MatrixView);
+        projection = Location(shader, ShaderLocationIndex.MatrixProjection);
+        normal = Location(shader, ShaderLocationIndex.MatrixNormal);
+        diffuse = Location(shader, ShaderLocationIndex.ColorDiffuse);
     }
+
+    private static unsafe int Location(Shader shader, ShaderLocationIndex index) => shader.Locs[(int)index];
 
     public Shader Shader { get; }
     /// <summary>"330", "100", or "default" when neither compiled (then there is no light, fog or bend).</summary>
@@ -72,6 +80,29 @@ internal sealed class SceneShader
             lastFlags = f;
             Set(flags, f, ShaderUniformDataType.Vec3);
         }
+    }
+
+    /// <summary>Binds the shader with the camera's matrices (in raylib's layout), for the meshes drawn after it.</summary>
+    public void Begin(in Matrix4x4 viewMatrix, in Matrix4x4 projectionMatrix)
+    {
+        Rlgl.EnableShader(Shader.Id);
+        if (view >= 0) Rlgl.SetUniformMatrix(view, viewMatrix);
+        if (projection >= 0) Rlgl.SetUniformMatrix(projection, projectionMatrix);
+    }
+
+    /// <summary>Draws the mesh whose vertex array is bound, placed by <paramref name="world"/> and tinted <paramref name="colour"/>.</summary>
+    public unsafe void Draw(in Raylib_cs.Mesh mesh, in Matrix4x4 world, Vector4 colour)
+    {
+        if (model >= 0) Rlgl.SetUniformMatrix(model, Matrix4x4.Transpose(world));
+        if (normal >= 0)
+        {
+            // The normal matrix is the inverse transpose of the model matrix; in raylib's layout that is the plain inverse.
+            Matrix4x4.Invert(world, out var inverse);
+            Rlgl.SetUniformMatrix(normal, inverse);
+        }
+        if (diffuse >= 0) Rlgl.SetUniform(diffuse, &colour, (int)ShaderUniformDataType.Vec4, 1);
+        if (mesh.Indices != null) Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+        else Rlgl.DrawVertexArray(0, mesh.VertexCount);
     }
 
     private static unsafe void Set<T>(int location, T value, ShaderUniformDataType type) where T : unmanaged
