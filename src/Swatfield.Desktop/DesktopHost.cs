@@ -200,7 +200,7 @@ internal sealed class DesktopHost
         var start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         DrawScene();
-        if (options.ShotPath != null && !shotTaken && (finalFrame || (options.ShotAt >= 0 && elapsed >= options.ShotAt))) TakeShot();
+        if (ShotDue) TakeShot();
         var drawn = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         var presented = Stopwatch.GetTimestamp();
@@ -219,8 +219,7 @@ internal sealed class DesktopHost
     /// </summary>
     private bool SkipUnderCover()
     {
-        var shotDue = options.ShotPath != null && !shotTaken && (finalFrame || (options.ShotAt >= 0 && elapsed >= options.ShotAt));
-        if (!Screen.Covered || shotDue)
+        if (!Screen.Covered || ShotDue)
         {
             coverShown = false;
             return false;
@@ -264,6 +263,9 @@ internal sealed class DesktopHost
         phases.Triangles = renderer.Triangles;
         (phases.TextDraws, phases.GlyphQuads) = ui?.LastFrame ?? default;
     }
+
+    /// <summary>The screenshot asked for is to be taken this frame.</summary>
+    private bool ShotDue => options.ShotPath != null && !shotTaken && (finalFrame || (options.ShotAt >= 0 && elapsed >= options.ShotAt));
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
