@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Swatfield.Platform.Physics;
 using Swatfield.Platform.Render;
@@ -314,6 +315,7 @@ public sealed class Engine
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The game's programs keep every member of the assemblies that define components.")]
     private static bool Overrides(Type type, string method) =>
         type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Component);
 

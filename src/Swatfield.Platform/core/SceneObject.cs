@@ -145,6 +145,13 @@ public sealed class SceneObject
         return into;
     }
 
+    /// <summary>
+    /// Lets components hold a <see cref="List{T}"/> of values <typeparamref name="T"/> and still be copied by
+    /// <see cref="Instantiate(SceneObject, Transform?)"/> in a natively compiled game (a component's static constructor
+    /// is the place to call it).
+    /// </summary>
+    public static void RegisterValueList<T>() where T : struct => TemplateCloner.RegisterValueList<T>();
+
     /// <summary>Copies a template or a live object, with its components' field values, as a child of <paramref name="parent"/>.</summary>
     public static SceneObject Instantiate(SceneObject original, Transform? parent = null) =>
         TemplateCloner.Clone(original, parent, null, null);

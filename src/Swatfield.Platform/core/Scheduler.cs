@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Runtime.ExceptionServices;
@@ -129,6 +130,9 @@ public sealed class Scheduler
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The game's programs keep every member of the assemblies that define components.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2060", Justification = "Made only for component classes, which share one compiled body.")]
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "Made only for component classes, which share one compiled body.")]
     private static Action<Component>? Resolve(Type type, string name) =>
         MethodCache.GetOrAdd(new MethodKey(type, name), static key =>
         {

@@ -1,6 +1,8 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
+using Swatfield.Platform.Ui;
 
 namespace Swatfield.Platform.Core;
 
@@ -12,6 +14,30 @@ namespace Swatfield.Platform.Core;
 internal static class TemplateCloner
 {
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+
+    /// <summary>
+    /// How to make an empty list of each value type a cloned component holds. The natively compiled game has no code
+    /// made at run time, so a list of values cannot be made from its type alone the way a list of references can.
+    /// </summary>
+    private static readonly Dictionary<Type, Func<IList>> ValueListMakers = new()
+    {
+        [typeof(List<TextLine>)] = static () => new List<TextLine>(),
+        [typeof(List<int>)] = static () => new List<int>(),
+    };
+
+    /// <summary>Lets components hold a <see cref="List{T}"/> of values <typeparamref name="T"/> and still be cloned.</summary>
+    public static void RegisterValueList<T>() where T : struct
+    {
+        lock (ValueListMakers) ValueListMakers[typeof(List<T>)] = static () => new List<T>();
+    }
+
+    /// <summary>Whether clones of a component holding a list of this type can be made.</summary>
+    public static bool CanCopyList(Type listType)
+    {
+        if (!listType.IsGenericType || listType.GetGenericTypeDefinition() != typeof(List<>)) return false;
+        if (!listType.GetGenericArguments()[0].IsValueType) return true;
+        lock (ValueListMakers) return ValueListMakers.ContainsKey(listType);
+    }
 
     public static SceneObject Clone(SceneObject original, Transform? parent, Vector3? position, Quaternion? rotation)
     {
@@ -91,13 +117,23 @@ internal static class TemplateCloner
             }
             else if (value is IList list && value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>))
             {
-                var copy = (IList)Activator.CreateInstance(value.GetType())!;
+                var copy = NewList(value.GetType());
                 foreach (var e in list) copy.Add(e != null && map.TryGetValue(e, out var m) ? m : e);
                 f.SetValue(dst, copy);
             }
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "Lists of references share one compiled body; lists of values are registered above.")]
+    private static IList NewList(Type listType)
+    {
+        Func<IList>? make;
+        lock (ValueListMakers) ValueListMakers.TryGetValue(listType, out make);
+        return make != null ? make() : (IList)Activator.CreateInstance(listType)!;
+    }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The game's programs keep every member of the assemblies that define components.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The game's programs keep every member of the assemblies that define components.")]
     private static FieldInfo[] FieldsOf(Type type)
     {
         lock (FieldCache)

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Jitter2.Dynamics;
 using JitterWorld = Jitter2.World;
@@ -41,6 +42,7 @@ internal static class LibraryReserve
         if (ContactsField?.GetValue(body) is HashSet<Arbiter> contacts) contacts.EnsureCapacity(BodyContacts);
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The programs keep every member of the physics library; a member that is missing leaves the collection as it is.")]
     private static void ReserveFields(object owner, int capacity)
     {
         foreach (var field in owner.GetType().GetFields(Fields))
@@ -64,6 +66,7 @@ internal static class LibraryReserve
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The programs keep every member of the physics library; a member that is missing leaves the collection as it is.")]
     private static void Reserve(object collection, int capacity)
     {
         var ensure = EnsureMethods.GetOrAdd(collection.GetType(), static t =>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Jitter2.Collision;
 
@@ -21,6 +22,7 @@ internal sealed class PairSetTrimmer
     private readonly DynamicTree tree;
     private readonly Action<int>? resize;
 
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The programs keep every member of the physics library; a member that is missing leaves the collection as it is.")]
     public PairSetTrimmer(DynamicTree tree)
     {
         this.tree = tree;

@@ -14,6 +14,8 @@ namespace Swatfield.Services.Leaderboards;
 /// </summary>
 public sealed class Leaderboards : Component
 {
+    static Leaderboards() => SceneObject.RegisterValueList<LeaderboardEntry>();
+
     public const string EntryCountKey = "LeaderboardEntries";
     public const string EntryKeyPrefix = "LeaderboardEntry";
 
