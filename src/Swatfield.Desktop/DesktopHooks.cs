@@ -30,6 +30,9 @@ public static class DesktopHooks
     public static readonly List<Action> Overlays = new();
 
     /// <summary>Draw calls of the last frame's 3D scene (for a tool's figures).</summary>
+    /// <summary>A frame showing the game (not hidden by its start curtain) has been presented.</summary>
+    public static bool ScenePresented { get; internal set; }
+
     public static int SceneDrawCalls { get; internal set; }
 
     /// <summary>Triangles of the last frame's 3D scene (for a tool's figures).</summary>

@@ -5,6 +5,7 @@ using Swatfield.Desktop.Render;
 using Swatfield.Platform.Core;
 using Swatfield.Platform.Hosts;
 using Swatfield.Platform.Render;
+using Swatfield.Run.Startup;
 
 namespace Swatfield.Desktop;
 
@@ -49,6 +50,8 @@ internal sealed class DesktopHost
     private UiLayer? ui;
     private FramePhases phases;
     private bool syncWorks;
+    /// <summary>The window's frames so far; the first carries the uploads of everything first shown.</summary>
+    private int loopFrame;
 
     public DesktopHost(DesktopOptions options)
     {
@@ -58,28 +61,38 @@ internal sealed class DesktopHost
 
     public int Run()
     {
+        DesktopHooks.ScenePresented = false;
         // The stores open and the settings are built while the window opens.
         GameBoot.Prepare(DataDirectory);
+        FindLayers();
+        // Until the window tells its size, the game lays out for the size asked for.
+        SetScreen(options.Width, options.Height);
+        foreach (var layer in layers) layer.BeforeWindow(options.Width, options.Height);
+        foreach (var call in DesktopHooks.Startup) call();
+        if (options.DebugMenu) GameBoot.AllowDebugMenu();
+        if (options.PrivacyRules) Swatfield.Platform.Services.PublisherSdk.PrivacyRulesApply = true;
+        // Then the game itself starts, behind its curtain, while the window opens.
+        var ahead = new StartAhead(e => GameBoot.Start(e, DataDirectory));
         if (!OpenWindow())
         {
+            ahead.Abandon()?.Quit();
             GameBoot.Stop();
             return 2;
         }
-        // The layers register with the interface and the audio, which the game's content is registering with meanwhile.
-        GameBoot.AwaitPrepared();
-        engine = new Engine();
+        ahead.WindowOpened();
+        ShowStartColour();
         renderer = new RaylibSceneRenderer { SyncPhases = options.PhaseSync };
         if (options.PhaseSync)
         {
             syncWorks = GlFinish.Run();
             Console.WriteLine(syncWorks ? "desktop: phase sync on (glFinish after each drawing phase)" : "desktop: phase sync asked for, but glFinish was not found");
         }
-        FindLayers();
+        engine = ahead.Finish(Raylib.PollInputEvents);
+        // The layers register with the interface and the audio, which the game has registered its content with meanwhile.
         foreach (var layer in layers) layer.Start();
-        foreach (var call in DesktopHooks.Startup) call();
         UpdateScreen();
-        var scene = OpenFirstScene(engine);
-        Console.WriteLine("desktop: scene " + scene + ", shader " + renderer.ShaderVersion + ", " + Raylib.GetScreenWidth() + "x" + Raylib.GetScreenHeight());
+        Console.WriteLine("desktop: scene game, shader " + renderer.ShaderVersion + ", " + Raylib.GetScreenWidth() + "x" + Raylib.GetScreenHeight()
+            + ", " + ahead.Frames + " frames loaded before the window drew");
 
         var (frames, seconds) = Loop(engine);
         if (options.ShotPath != null && !shotTaken)
@@ -155,6 +168,7 @@ internal sealed class DesktopHost
                 warmTime = elapsed;
             }
             phases = default;
+            loopFrame = frames;
             var start = Stopwatch.GetTimestamp();
             e.Frame(delta, state, render);
             var frameEnd = Stopwatch.GetTimestamp();
@@ -204,8 +218,9 @@ internal sealed class DesktopHost
         var drawn = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         var presented = Stopwatch.GetTimestamp();
+        if (!Screen.Covered) DesktopHooks.ScenePresented = true;
         phases.PresentMs = Ms(presented - drawn);
-        if (GameTime.FrameCount > 1)
+        if (loopFrame > 0)
         {
             drawTicks += drawn - start;
             presentTicks += presented - drawn;
@@ -248,13 +263,13 @@ internal sealed class DesktopHost
         var sceneEnd = Stopwatch.GetTimestamp();
         DesktopHooks.SceneDrawCalls = renderer!.DrawCalls;
         DesktopHooks.SceneTriangles = renderer.Triangles;
-        if (GameTime.FrameCount > 1) sceneTicks += sceneEnd - start;
+        if (loopFrame > 0) sceneTicks += sceneEnd - start;
         foreach (var layer in layers) layer.Draw();
         foreach (var call in overlays) call();
         if (options.ShowFps) Raylib.DrawFPS(8, 8);
         if (syncWorks) GlFinish.Run();
         var uiEnd = Stopwatch.GetTimestamp();
-        if (GameTime.FrameCount > 1) uiTicks += uiEnd - sceneEnd;
+        if (loopFrame > 0) uiTicks += uiEnd - sceneEnd;
         phases.CollectMs = Ms(collectEnd - start);
         phases.SceneMs = Ms(sceneEnd - collectEnd);
         phases.SkyMs = collected ? Ms(renderer.SkyTicks) : 0;
@@ -283,10 +298,10 @@ internal sealed class DesktopHost
         }
     }
 
-    private static void UpdateScreen()
+    private static void UpdateScreen() => SetScreen(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    private static void SetScreen(int w, int h)
     {
-        var w = Raylib.GetScreenWidth();
-        var h = Raylib.GetScreenHeight();
         Screen.Width = w;
         Screen.Height = h;
         Screen.SafeArea = new System.Numerics.Vector4(0, 0, w, h);
@@ -294,12 +309,12 @@ internal sealed class DesktopHost
 
     private static string DataDirectory => DesktopHooks.DataDirectory ?? GameBoot.DefaultDataDirectory;
 
-    private string OpenFirstScene(Engine e)
+    /// <summary>The first thing the window shows, while the game loads: the colour the game's start fades in from.</summary>
+    private static void ShowStartColour()
     {
-        if (options.DebugMenu) GameBoot.AllowDebugMenu();
-        if (options.PrivacyRules) Swatfield.Platform.Services.PublisherSdk.PrivacyRulesApply = true;
-        GameBoot.Start(e, DataDirectory);
-        return "game";
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RaylibSceneRenderer.ToRl(StartupScenes.SplashColor));
+        Raylib.EndDrawing();
     }
 
     /// <summary>The host's layers in drawing order (the interface last, on top), then the registered overlays.</summary>

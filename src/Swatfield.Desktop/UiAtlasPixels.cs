@@ -37,6 +37,9 @@ internal sealed unsafe class UiAtlasPixels
     public int Mipmaps { get; }
     public int Height { get; }
 
+    /// <summary>The glyphs and their boxes as a font with no texture, to measure text with before the upload.</summary>
+    public Font GlyphMetrics => new() { BaseSize = Pixels, GlyphCount = Count, GlyphPadding = Padding, Glyphs = Glyphs, Recs = Recs };
+
     /// <summary>Frees what was never uploaded.</summary>
     public void Free()
     {

@@ -8,7 +8,8 @@ namespace Swatfield.Desktop;
 /// none is found), rasterised into atlases at a few pixel sizes chosen for the current canvas scale, so that every
 /// text is drawn from an atlas close to its size. Atlases load on first use and reload after the window has settled
 /// at a new size. The outlined atlases for the window's first size are rasterised on workers from the start, so that
-/// the first texts wait for an upload rather than for the rasteriser. Main thread, with the window open.
+/// the first texts wait for an upload rather than for the rasteriser, and can be measured before the window opens.
+/// One thread at a time; atlases are drawn and uploaded on the window's thread.
 /// </summary>
 internal sealed class UiFonts
 {
@@ -48,6 +49,8 @@ internal sealed class UiFonts
     private readonly UiFontTier?[] regular = new UiFontTier?[TierSizes.Length];
     private readonly UiFontTier?[] bold = new UiFontTier?[TierSizes.Length];
     private UiFontTier? builtIn;
+    private readonly UiFontTier?[] regularMeasured = new UiFontTier?[TierSizes.Length];
+    private readonly UiFontTier?[] boldMeasured = new UiFontTier?[TierSizes.Length];
     private readonly Dictionary<(string File, int Pixels), Task<UiAtlasPixels?>> rasterising = new();
     private float pendingScale;
     private float pendingTime;
@@ -93,12 +96,40 @@ internal sealed class UiFonts
         return true;
     }
 
-    /// <summary>The atlas to draw or measure text of <paramref name="pixelSize"/> with: the smallest that is not much smaller.</summary>
+    /// <summary>The atlas to draw text of <paramref name="pixelSize"/> with: the smallest that is not much smaller.</summary>
     public UiFontTier Pick(float pixelSize, bool isBold)
+    {
+        var (file, tiers, index) = Find(pixelSize, isBold);
+        if (file == null) return BuiltIn();
+        return tiers[index] ??= Load(file, TierPixels(index));
+    }
+
+    /// <summary>
+    /// The glyph advances to measure text of <paramref name="pixelSize"/> with: those of the atlas <see cref="Pick"/>
+    /// draws it from. Before that atlas is uploaded they come from its rasterisation, so that text can be measured
+    /// while the window is still opening; null when only an upload would tell (the caller then estimates).
+    /// </summary>
+    public UiFontTier? Measure(float pixelSize, bool isBold)
+    {
+        var (file, tiers, index) = Find(pixelSize, isBold);
+        if (file != null && tiers[index] is { } loaded) return loaded;
+        if (file != null)
+        {
+            var measured = isBold && boldFile != null ? boldMeasured : regularMeasured;
+            if (measured[index] is { } m) return m;
+            if (rasterising.TryGetValue((file, TierPixels(index)), out var task) && task.Result is { } atlas)
+                return measured[index] = new UiFontTier(atlas.GlyphMetrics, owned: false, outlined);
+        }
+        return WindowOpen ? Pick(pixelSize, isBold) : null;
+    }
+
+    /// <summary>Set once the window (and so the GPU) is there to upload atlases to.</summary>
+    public bool WindowOpen { get; set; }
+
+    private (string? File, UiFontTier?[] Tiers, int Index) Find(float pixelSize, bool isBold)
     {
         var tiers = isBold && boldFile != null ? bold : regular;
         var file = isBold && boldFile != null ? boldFile : regularFile;
-        if (file == null) return BuiltIn();
         var index = TierSizes.Length - 1;
         for (var i = 0; i < TierSizes.Length; i++)
         {
@@ -108,7 +139,7 @@ internal sealed class UiFonts
                 break;
             }
         }
-        return tiers[index] ??= Load(file, TierPixels(index));
+        return (file, tiers, index);
     }
 
     public void Unload()
@@ -117,6 +148,8 @@ internal sealed class UiFonts
         {
             Release(ref regular[i]);
             Release(ref bold[i]);
+            regularMeasured[i] = null;
+            boldMeasured[i] = null;
         }
         foreach (var task in rasterising.Values) task.Result?.Free();
         rasterising.Clear();

@@ -12,6 +12,7 @@ public sealed class UiLayer : IDesktopLayer
     private UiFonts? fonts;
     private UiRenderer? renderer;
     private UiTextShader? shader;
+    private UiTextMeasurer? measurer;
 
     /// <summary>Text draws, glyph quads and early batch draws for outline changes per rendered frame so far, for the host's figures.</summary>
     public (double TextDraws, double GlyphQuads, double OutlineChanges) PerFrame
@@ -30,15 +31,35 @@ public sealed class UiLayer : IDesktopLayer
     /// <summary>After the scene and the other layers: the interface is on top.</summary>
     public int Order => 100;
 
+    /// <summary>
+    /// Before the window opens: the fonts start rasterising and text can be measured with them, so that the game can
+    /// lay out its interface while the window opens.
+    /// </summary>
+    public void BeforeWindow(int width, int height)
+    {
+        fonts = new UiFonts(CanvasScale(width, height), outlined: true);
+        measurer = new UiTextMeasurer(fonts);
+        UiSystem.TextMeasurer = measurer;
+        RewardedVideoOverlay.Install();
+        DialogOverlay.Install();
+    }
+
     public void Start()
     {
         shader = UiTextShader.Load();
-        if (shader == null) Swatfield.Platform.Core.EngineLog.Warning("UI: the text shader did not compile; outlines are drawn in passes.");
-        fonts = new UiFonts(WindowScale(), outlined: shader != null);
+        if (fonts == null || measurer == null || shader == null)
+        {
+            if (shader == null) Swatfield.Platform.Core.EngineLog.Warning("UI: the text shader did not compile; outlines are drawn in passes.");
+            // Outlines drawn in passes need atlases without them, and so a new measure of every text.
+            fonts?.Unload();
+            fonts = new UiFonts(WindowScale(), outlined: shader != null);
+            measurer = new UiTextMeasurer(fonts);
+            UiSystem.TextMeasurer = measurer;
+            UiSystem.InvalidateTextLayout();
+        }
+        else if (measurer.Estimated) UiSystem.InvalidateTextLayout();
+        fonts.WindowOpen = true;
         renderer = new UiRenderer(fonts, shader);
-        UiSystem.TextMeasurer = new UiTextMeasurer(fonts);
-        RewardedVideoOverlay.Install();
-        DialogOverlay.Install();
     }
 
     public void Draw()
@@ -56,13 +77,16 @@ public sealed class UiLayer : IDesktopLayer
         shader?.Unload();
         shader = null;
         fonts = null;
+        measurer = null;
         renderer = null;
     }
 
     /// <summary>The default canvas scale for the window (the whole 1080 x 1920 layout fits).</summary>
-    private static float WindowScale()
+    private static float WindowScale() => CanvasScale(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    private static float CanvasScale(int width, int height)
     {
         var r = Canvas.DefaultReferenceResolution;
-        return MathF.Min(Raylib.GetScreenWidth() / r.X, Raylib.GetScreenHeight() / r.Y);
+        return MathF.Min(width / r.X, height / r.Y);
     }
 }

@@ -116,8 +116,8 @@ internal sealed class WindowVerb : IBenchVerb
             return state;
         }
         if (!playing && AutoplayVerb.GameReady()) playing = true;
-        // Once the frame before has shown the scene: a window skips drawing while the start curtain covers it.
-        if (playing && !readyShown && !Screen.Covered)
+        // Once a frame showing the scene has been presented: a window draws nothing the start curtain covers.
+        if (playing && !readyShown && DesktopHooks.ScenePresented)
         {
             readyShown = true;
             readyAt = Stopwatch.GetTimestamp();
