@@ -28,21 +28,32 @@ public static class ChunkTemplates
     {
         var task = after.ContinueWith(static _ =>
         {
+            // Side by side: each chunk builds from its own seeded random, and the props they share are made once.
+            var templates = new SceneObject[Names.Count];
+            Parallel.For(0, templates.Length, i => templates[i] = Build(Names[i]));
             var built = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
-            foreach (var name in Names) built[name] = Build(name);
-            foreach (var template in built.Values) CutBreakableMeshes(template);
+            for (var i = 0; i < templates.Length; i++) built[Names[i]] = templates[i];
+            // Each breakable mesh once (chunks share props), side by side.
+            Parallel.ForEach(BreakableMeshes(templates), static mesh => MeshFragments.For(mesh, DestructionBuilder.PiecesPerProp));
             return built;
         }, TaskScheduler.Default);
         prebuilt = task;
         return task;
     }
 
-    /// <summary>Cuts what registering the template's breakable props with the destruction would cut, so that it finds them cut.</summary>
-    private static void CutBreakableMeshes(SceneObject template)
+    /// <summary>
+    /// The meshes of the templates' breakable props, each once: registering a prop with the destruction cuts its mesh
+    /// into the pieces it breaks into, and finds these cut already.
+    /// </summary>
+    private static List<Mesh> BreakableMeshes(SceneObject[] templates)
     {
-        foreach (var prop in template.GetComponentsInChildren<Destructible>(includeInactive: true))
-            if (prop.GetComponent<MeshRenderer>()?.Mesh is { TriangleCount: > 0 } mesh && Destructible.IsBreakableMesh(mesh))
-                MeshFragments.For(mesh, DestructionBuilder.PiecesPerProp);
+        var meshes = new List<Mesh>();
+        var seen = new HashSet<Mesh>(ReferenceEqualityComparer.Instance);
+        foreach (var template in templates)
+            foreach (var prop in template.GetComponentsInChildren<Destructible>(includeInactive: true))
+                if (prop.GetComponent<MeshRenderer>()?.Mesh is { TriangleCount: > 0 } mesh && Destructible.IsBreakableMesh(mesh) && seen.Add(mesh))
+                    meshes.Add(mesh);
+        return meshes;
     }
 
     /// <summary>Registers every chunk template not registered yet.</summary>
