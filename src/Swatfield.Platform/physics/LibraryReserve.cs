@@ -1,6 +1,9 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using JitterWorld = Jitter2.World;
 
 namespace Swatfield.Platform.Physics;
@@ -10,7 +13,8 @@ namespace Swatfield.Platform.Physics;
 /// scenery leaving the world in flight never makes one grow: the world's and the tree's lists, stacks and
 /// dictionaries when the world is made, and each body's contact set when the body is made. The library keeps these
 /// private, so they are found by their types; anything not found as expected is left alone, and then only costs
-/// the allocation it would have cost anyway.
+/// the allocation it would have cost anyway. The narrow phase's scratch room for deep overlaps is made the same way,
+/// by one deep overlap tested when the world is made.
 /// </summary>
 internal static class LibraryReserve
 {
@@ -28,11 +32,25 @@ internal static class LibraryReserve
     private static readonly ConcurrentDictionary<Type, MethodInfo?> EnsureMethods = new();
     private static readonly FieldInfo? ContactsField = typeof(RigidBody).GetField("InternalContacts", Fields);
 
-    /// <summary>Reserves the world's and its tree's collections.</summary>
+    /// <summary>Reserves the world's and its tree's collections, and the narrow phase's room on this thread.</summary>
     public static void World(JitterWorld world)
     {
         ReserveFields(world, WorldLists);
         ReserveFields(world.DynamicTree, TreeLists);
+        DeepOverlap();
+    }
+
+    /// <summary>
+    /// The library solves a deep overlap (a fast ball sunk into a crate within one step) on a polytope whose arrays,
+    /// some 35 KB, it makes the first time a thread needs them and keeps for that thread. Testing one deep overlap here
+    /// makes them on the thread that steps the world, which is the only one that does.
+    /// </summary>
+    private static void DeepOverlap()
+    {
+        var box = new BoxShape(1f);
+        var ball = new SphereShape(0.5f);
+        var offset = new JVector(0.1f, 0.05f, 0.02f);
+        NarrowPhase.MprEpa(box, ball, JQuaternion.Identity, offset, out _, out _, out _, out _);
     }
 
     /// <summary>Reserves one body's set of touching contacts.</summary>
