@@ -18,8 +18,9 @@ internal sealed class StaticPoseSync
     private readonly ColliderRegistry registry;
     private readonly List<Transform> roots = new();
     private readonly HashSet<Transform> rootSet = new();
-    private List<PhysicsBody> due = new();
-    private List<PhysicsBody> looking = new();
+    // Room for a chunk's worth of bodies from the start: the first moved in flight grows neither list.
+    private List<PhysicsBody> due = new(1024);
+    private List<PhysicsBody> looking = new(1024);
     private long lookedAt = -1;
     private long watchClock = -1;
 
