@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
+using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -13,8 +15,9 @@ namespace Swatfield.Platform.Physics;
 /// scenery leaving the world in flight never makes one grow: the world's and the tree's lists, stacks and
 /// dictionaries when the world is made, and each body's contact set when the body is made. The library keeps these
 /// private, so they are found by their types; anything not found as expected is left alone, and then only costs
-/// the allocation it would have cost anyway. The narrow phase's scratch room for deep overlaps is made the same way,
-/// by one deep overlap tested when the world is made.
+/// the allocation it would have cost anyway. The world's pools of contacts and islands are filled too, and what the
+/// library keeps per thread, or sets up on a first call, is made on the thread that makes the world (the one that
+/// steps it) before the first flight.
 /// </summary>
 internal static class LibraryReserve
 {
@@ -24,6 +27,9 @@ internal static class LibraryReserve
     /// <summary>Room in the tree's free-node stack and work lists: a whole chunk window's shapes leave it at once.</summary>
     internal const int TreeLists = 8192;
 
+    /// <summary>Contacts and islands waiting in the world's pools: a busy moment's new contacts take these.</summary>
+    internal const int Pooled = 64;
+
     /// <summary>Contacts a body holds at once before its set grows: the ball against the scenery around it.</summary>
     internal const int BodyContacts = 8;
 
@@ -32,18 +38,62 @@ internal static class LibraryReserve
     private static readonly ConcurrentDictionary<Type, MethodInfo?> EnsureMethods = new();
     private static readonly FieldInfo? ContactsField = typeof(RigidBody).GetField("InternalContacts", Fields);
 
-    /// <summary>Reserves the world's and its tree's collections, and the narrow phase's room on this thread.</summary>
+    [ThreadStatic]
+    private static bool threadReady;
+
+    /// <summary>Reserves the world's and its tree's collections and fills its pools; readies this thread once.</summary>
     public static void World(JitterWorld world)
     {
         ReserveFields(world, WorldLists);
         ReserveFields(world.DynamicTree, TreeLists);
+        FillPools(world, Pooled);
+        if (threadReady) return;
+        threadReady = true;
         DeepOverlap();
+        FirstContacts();
+        // Removing a shape from a body's list sets up the framework's comparer for shapes on first use.
+        _ = EqualityComparer<RigidBodyShape>.Default;
+        // A method's first call allocates a little; the contacts' sort may first run in flight.
+        RuntimeHelpers.PrepareMethod(ContactPair.ByKey.Method.MethodHandle);
+    }
+
+    /// <summary>Reserves one body's set of touching contacts.</summary>
+    public static void Body(RigidBody body)
+    {
+        if (ContactsField?.GetValue(body) is HashSet<Arbiter> contacts) contacts.EnsureCapacity(BodyContacts);
+    }
+
+    /// <summary>
+    /// The world keeps contacts (<see cref="Arbiter"/>) and islands that ended for reuse, but starts with none: the
+    /// session's first contacts, and the first islands split off, would each be made in flight.
+    /// </summary>
+    private static void FillPools(JitterWorld world, int count)
+    {
+        foreach (var field in typeof(JitterWorld).GetFields(Fields))
+        {
+            var type = field.FieldType;
+            if (!type.IsGenericType || type.GetGenericTypeDefinition() != typeof(Stack<>)) continue;
+            var item = type.GetGenericArguments()[0];
+            if (item != typeof(Arbiter) && item != typeof(Island)) continue;
+            if (field.GetValue(world) is not { } pool) continue;
+            var push = type.GetMethod("Push", [item]);
+            var counted = type.GetProperty("Count");
+            if (push == null || counted == null) continue;
+            try
+            {
+                while ((int)counted.GetValue(pool)! < count) push.Invoke(pool, [Activator.CreateInstance(item, nonPublic: true)]);
+            }
+            catch (Exception e) when (e is MissingMethodException or TargetInvocationException or MemberAccessException)
+            {
+                // A pool whose items cannot be made here fills itself as before.
+            }
+        }
     }
 
     /// <summary>
     /// The library solves a deep overlap (a fast ball sunk into a crate within one step) on a polytope whose arrays,
     /// some 35 KB, it makes the first time a thread needs them and keeps for that thread. Testing one deep overlap here
-    /// makes them on the thread that steps the world, which is the only one that does.
+    /// makes them on this thread.
     /// </summary>
     private static void DeepOverlap()
     {
@@ -53,10 +103,50 @@ internal static class LibraryReserve
         NarrowPhase.MprEpa(box, ball, JQuaternion.Identity, offset, out _, out _, out _, out _);
     }
 
-    /// <summary>Reserves one body's set of touching contacts.</summary>
-    public static void Body(RigidBody body)
+    /// <summary>
+    /// The library's code for a contact with each kind of shape the colliders make (found by a continuous sweep, made,
+    /// kept, ended) sets up what it needs on its first call on a thread. A ball thrown at each kind, in a small world
+    /// of its own that is then thrown away, makes those first calls here.
+    /// </summary>
+    private static void FirstContacts()
     {
-        if (ContactsField?.GetValue(body) is HashSet<Arbiter> contacts) contacts.EnsureCapacity(BodyContacts);
+        JVector[] hull = [new(-1f, -1f, -1f), new(1f, -1f, -1f), new(-1f, 1f, -1f), new(1f, 1f, -1f),
+            new(-1f, -1f, 1f), new(1f, -1f, 1f), new(-1f, 1f, 1f), new(1f, 1f, 1f)];
+        Func<RigidBodyShape>[] targets =
+        [
+            () => new BoxShape(4f, 1f, 4f),
+            () => new SphereShape(1f),
+            () => new CapsuleShape(0.5f, 2f),
+            () => new PointCloudShape(hull),
+        ];
+        foreach (var target in targets)
+        {
+            ThrowAt(target());
+            ThrowAt(new TransformedShape(target(), new JVector(0f, -0.5f, 0f), JMatrix.Identity));
+        }
+    }
+
+    private static void ThrowAt(RigidBodyShape shape)
+    {
+        using var world = new JitterWorld
+        {
+            SubstepCount = 1,
+            Gravity = JVector.Zero,
+            AllowDeactivation = true,
+            CcdRelaxationFactor = 1f,
+            SolveMode = SolveMode.Deterministic,
+        };
+        var target = world.CreateRigidBody();
+        target.AddShape(shape);
+        target.MotionType = MotionType.Static;
+        var ball = world.CreateRigidBody();
+        ball.AddShape(new SphereShape(0.5f));
+        ball.EnableCcd = true;
+        ball.Position = new JVector(0f, 4f, 0f);
+        ball.Velocity = new JVector(0f, -80f, 0f);
+        for (var i = 0; i < 10; i++) world.Step(1f / 120f, multiThread: false);
+        ball.Velocity = new JVector(0f, 20f, 0f);
+        for (var i = 0; i < 10; i++) world.Step(1f / 120f, multiThread: false);
     }
 
     private static void ReserveFields(object owner, int capacity)
