@@ -87,6 +87,8 @@ internal sealed class DesktopHost
             syncWorks = GlFinish.Run();
             Console.WriteLine(syncWorks ? "desktop: phase sync on (glFinish after each drawing phase)" : "desktop: phase sync asked for, but glFinish was not found");
         }
+        // The game's physics steps on this thread from now on.
+        Swatfield.Platform.Physics.PhysicsWorld.ReadyThisThread();
         engine = ahead.Finish(Raylib.PollInputEvents);
         // The layers register with the interface and the audio, which the game has registered its content with meanwhile.
         foreach (var layer in layers) layer.Start();

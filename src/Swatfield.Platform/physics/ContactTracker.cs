@@ -17,9 +17,10 @@ internal sealed class ContactTracker
 
     private readonly PhysicsWorld world;
     private readonly Collision collision = new();
-    private readonly List<Arbiter> stale = new();
-    private List<ContactPair> previous = new();
-    private List<ContactPair> current = new();
+    // Room for every contact of a busy moment from the start: a first landing in flight grows none of these.
+    private readonly List<Arbiter> stale = new(64);
+    private List<ContactPair> previous = new(64);
+    private List<ContactPair> current = new(64);
 
     public ContactTracker(PhysicsWorld world) => this.world = world;
 

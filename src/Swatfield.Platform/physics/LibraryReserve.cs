@@ -1,7 +1,12 @@
 using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using System.Runtime.CompilerServices;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using JitterWorld = Jitter2.World;
 
 namespace Swatfield.Platform.Physics;
@@ -11,7 +16,9 @@ namespace Swatfield.Platform.Physics;
 /// scenery leaving the world in flight never makes one grow: the world's and the tree's lists, stacks and
 /// dictionaries when the world is made, and each body's contact set when the body is made. The library keeps these
 /// private, so they are found by their types; anything not found as expected is left alone, and then only costs
-/// the allocation it would have cost anyway.
+/// the allocation it would have cost anyway. The world's pools of contacts and islands are filled too, and what the
+/// library keeps per thread, or sets up on a first call, is made on the thread that makes the world (the one that
+/// steps it) before the first flight.
 /// </summary>
 internal static class LibraryReserve
 {
@@ -21,6 +28,9 @@ internal static class LibraryReserve
     /// <summary>Room in the tree's free-node stack and work lists: a whole chunk window's shapes leave it at once.</summary>
     internal const int TreeLists = 8192;
 
+    /// <summary>Contacts and islands waiting in the world's pools: a busy moment's new contacts take these.</summary>
+    internal const int Pooled = 64;
+
     /// <summary>Contacts a body holds at once before its set grows: the ball against the scenery around it.</summary>
     internal const int BodyContacts = 8;
 
@@ -29,17 +39,126 @@ internal static class LibraryReserve
     private static readonly ConcurrentDictionary<Type, MethodInfo?> EnsureMethods = new();
     private static readonly FieldInfo? ContactsField = typeof(RigidBody).GetField("InternalContacts", Fields);
 
-    /// <summary>Reserves the world's and its tree's collections.</summary>
+    [ThreadStatic]
+    private static bool threadReady;
+
+    /// <summary>Reserves the world's and its tree's collections and fills its pools; readies this thread once.</summary>
     public static void World(JitterWorld world)
     {
         ReserveFields(world, WorldLists);
         ReserveFields(world.DynamicTree, TreeLists);
+        FillPools(world, Pooled);
+        ReadyThread();
+    }
+
+    /// <summary>Makes what the library keeps per thread, or sets up on a first call, on this thread; once per thread.</summary>
+    public static void ReadyThread()
+    {
+        if (threadReady) return;
+        threadReady = true;
+        DeepOverlap();
+        FirstContacts();
+        // Removing a shape from a body's list sets up the framework's comparer for shapes on first use.
+        _ = EqualityComparer<RigidBodyShape>.Default;
+        // A method's first call allocates a little; the contacts' sort may first run in flight.
+        RuntimeHelpers.PrepareMethod(ContactPair.ByKey.Method.MethodHandle);
     }
 
     /// <summary>Reserves one body's set of touching contacts.</summary>
     public static void Body(RigidBody body)
     {
         if (ContactsField?.GetValue(body) is HashSet<Arbiter> contacts) contacts.EnsureCapacity(BodyContacts);
+    }
+
+    /// <summary>
+    /// The world keeps contacts (<see cref="Arbiter"/>) and islands that ended for reuse, but starts with none: the
+    /// session's first contacts, and the first islands split off, would each be made in flight.
+    /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The programs keep every member of the physics library; a member that is missing leaves the pool as it is.")]
+    private static void FillPools(JitterWorld world, int count)
+    {
+        foreach (var field in typeof(JitterWorld).GetFields(Fields))
+        {
+            try
+            {
+                // By their types, which a natively compiled game can call without looking their members up.
+                switch (field.GetValue(world))
+                {
+                    case Stack<Arbiter> arbiters:
+                        while (arbiters.Count < count) arbiters.Push(Make<Arbiter>());
+                        break;
+                    case Stack<Island> islands:
+                        while (islands.Count < count) islands.Push(Make<Island>());
+                        break;
+                }
+            }
+            catch (Exception e) when (e is MissingMethodException or TargetInvocationException or MemberAccessException or FieldAccessException)
+            {
+                // A pool whose items cannot be made here fills itself as before.
+            }
+        }
+    }
+
+    private static T Make<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicConstructors | DynamicallyAccessedMemberTypes.PublicConstructors)] T>() =>
+        (T)Activator.CreateInstance(typeof(T), nonPublic: true)!;
+
+    /// <summary>
+    /// The library solves a deep overlap (a fast ball sunk into a crate within one step) on a polytope whose arrays,
+    /// some 35 KB, it makes the first time a thread needs them and keeps for that thread. Testing one deep overlap here
+    /// makes them on this thread.
+    /// </summary>
+    private static void DeepOverlap()
+    {
+        var box = new BoxShape(1f);
+        var ball = new SphereShape(0.5f);
+        var offset = new JVector(0.1f, 0.05f, 0.02f);
+        NarrowPhase.MprEpa(box, ball, JQuaternion.Identity, offset, out _, out _, out _, out _);
+    }
+
+    /// <summary>
+    /// The library's code for a contact with each kind of shape the colliders make (found by a continuous sweep, made,
+    /// kept, ended) sets up what it needs on its first call on a thread. A ball thrown at each kind, in a small world
+    /// of its own that is then thrown away, makes those first calls here.
+    /// </summary>
+    private static void FirstContacts()
+    {
+        JVector[] hull = [new(-1f, -1f, -1f), new(1f, -1f, -1f), new(-1f, 1f, -1f), new(1f, 1f, -1f),
+            new(-1f, -1f, 1f), new(1f, -1f, 1f), new(-1f, 1f, 1f), new(1f, 1f, 1f)];
+        Func<RigidBodyShape>[] targets =
+        [
+            () => new BoxShape(4f, 1f, 4f),
+            () => new SphereShape(1f),
+            () => new CapsuleShape(0.5f, 2f),
+            () => new PointCloudShape(hull),
+        ];
+        foreach (var target in targets)
+        {
+            ThrowAt(target());
+            ThrowAt(new TransformedShape(target(), new JVector(0f, -0.5f, 0f), JMatrix.Identity));
+        }
+    }
+
+    private static void ThrowAt(RigidBodyShape shape)
+    {
+        using var world = new JitterWorld
+        {
+            SubstepCount = 1,
+            Gravity = JVector.Zero,
+            AllowDeactivation = true,
+            CcdRelaxationFactor = 1f,
+            SolveMode = SolveMode.Deterministic,
+        };
+        var target = world.CreateRigidBody();
+        target.AddShape(shape);
+        target.MotionType = MotionType.Static;
+        var ball = world.CreateRigidBody();
+        ball.AddShape(new SphereShape(0.5f));
+        ball.EnableCcd = true;
+        ball.Position = new JVector(0f, 4f, 0f);
+        ball.Velocity = new JVector(0f, -80f, 0f);
+        for (var i = 0; i < 10; i++) world.Step(1f / 120f, multiThread: false);
+        ball.Velocity = new JVector(0f, 20f, 0f);
+        for (var i = 0; i < 10; i++) world.Step(1f / 120f, multiThread: false);
     }
 
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The programs keep every member of the physics library; a member that is missing leaves the collection as it is.")]

@@ -141,6 +141,13 @@ public sealed class PhysicsWorld
     internal void RemoveRigidbody(Rigidbody rb) => registry.RemoveRigidbody(rb);
     internal static void MotionTypeChanged(Rigidbody rb) => ColliderRegistry.MotionTypeChanged(rb);
 
+    /// <summary>
+    /// Readies the calling thread to step and query worlds without allocating: the physics library keeps some of its
+    /// working memory per thread. A world readies the thread that makes it; a host that carries a game over to
+    /// another thread readies that one too (it touches no world, so it may run while another thread steps one).
+    /// </summary>
+    public static void ReadyThisThread() => LibraryReserve.ReadyThread();
+
     internal void Step(float dt)
     {
         if (jitter == null && !registry.HasPending) return;

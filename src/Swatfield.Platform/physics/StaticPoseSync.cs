@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Swatfield.Platform.Core;
 
 namespace Swatfield.Platform.Physics;
@@ -16,14 +17,21 @@ internal sealed class StaticPoseSync
     private static readonly Comparison<PhysicsBody> ByOrder = (a, b) => a.Order.CompareTo(b.Order);
 
     private readonly ColliderRegistry registry;
-    private readonly List<Transform> roots = new();
-    private readonly HashSet<Transform> rootSet = new();
-    private List<PhysicsBody> due = new();
-    private List<PhysicsBody> looking = new();
+    // Room for a window of chunks and a chunk's worth of bodies from the start: scenery switched on or moved for the
+    // first time in flight grows none of these.
+    private readonly List<Transform> roots = new(256);
+    private readonly HashSet<Transform> rootSet = new(256);
+    private List<PhysicsBody> due = new(1024);
+    private List<PhysicsBody> looking = new(1024);
     private long lookedAt = -1;
     private long watchClock = -1;
 
-    public StaticPoseSync(ColliderRegistry registry) => this.registry = registry;
+    public StaticPoseSync(ColliderRegistry registry)
+    {
+        this.registry = registry;
+        // A method's first call allocates a little, and the first sort of several bodies may come in flight.
+        RuntimeHelpers.PrepareMethod(ByOrder.Method.MethodHandle);
+    }
 
     /// <summary>Whole passes run so far (the first, and one after each change of the watched set or a friction edit).</summary>
     internal int FullPasses { get; private set; }

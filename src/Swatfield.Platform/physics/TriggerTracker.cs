@@ -13,9 +13,10 @@ namespace Swatfield.Platform.Physics;
 internal sealed class TriggerTracker
 {
     private readonly PhysicsWorld world;
-    private readonly List<IDynamicTreeProxy> candidates = new();
-    private List<ContactPair> previous = new();
-    private List<ContactPair> current = new();
+    // Room for a ball among a row of pickups from the start: the first pickup passed in flight grows none of these.
+    private readonly List<IDynamicTreeProxy> candidates = new(256);
+    private List<ContactPair> previous = new(64);
+    private List<ContactPair> current = new(64);
 
     public TriggerTracker(PhysicsWorld world) => this.world = world;
 

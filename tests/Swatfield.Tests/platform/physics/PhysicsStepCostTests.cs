@@ -154,6 +154,58 @@ public sealed class PhysicsStepCostTests
         Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void BallSunkDeepIntoACrate_InAWorldMadeOnAFreshThread_AllocatesNothing()
+    {
+        // A fast ball can end a step deep inside a crate; the library's room for solving that is kept per thread,
+        // so a world made on a thread that has never met one has it ready before the first.
+        long allocated = -1;
+        var contacts = 0;
+        Exception? failure = null;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                using var scene = TestScene.Empty(GameTime.FixedDeltaTime);
+                var world = scene.Physics;
+                SceneObject Crate(float z)
+                {
+                    var crate = new SceneObject("Crate");
+                    crate.Transform.Position = new Vector3(0, 0, z);
+                    crate.AddComponent<BoxCollider>().Size = new Vector3(4, 4, 4);
+                    return crate;
+                }
+                var first = Crate(10f);
+                var second = Crate(40f);
+                var ball = scene.Sphere(new Vector3(0, 0, 0), bounciness: 0.5f);
+                var counter = ball.SceneObject.AddComponent<CallbackCounter>();
+                // The first crate is hit from outside, as a ball usually meets one: the code paths warm, no deep overlap.
+                ball.Velocity = new Vector3(0, 0, 40);
+                for (var i = 0; i < 30; i++) world.Step(GameTime.FixedDeltaTime);
+                Assert.True(counter.Contacts > 0, "the ball must hit the first crate");
+                Assert.True(ball.Position.Z < first.Transform.Position.Z, "the ball must stay outside the first crate");
+
+                var contactsBefore = counter.Contacts;
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                ball.Position = second.Transform.Position + new Vector3(0.3f, 0.2f, -0.4f);
+                ball.Velocity = Vector3.Zero;
+                for (var i = 0; i < 5; i++) world.Step(GameTime.FixedDeltaTime);
+                allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                contacts = counter.Contacts - contactsBefore;
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+        });
+        thread.Start();
+        thread.Join();
+
+        if (failure != null) throw new Xunit.Sdk.XunitException("the fresh thread failed: " + failure);
+        Assert.True(contacts > 0, "the sunk ball must be in contact with the second crate");
+        Assert.Equal(0, allocated);
+    }
+
     private sealed class CallbackCounter : Component
     {
         public int Contacts;
