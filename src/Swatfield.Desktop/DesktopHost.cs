@@ -89,6 +89,7 @@ internal sealed class DesktopHost
         }
         // The game's physics steps on this thread from now on.
         Swatfield.Platform.Physics.PhysicsWorld.ReadyThisThread();
+        ui?.UploadWhile(() => ahead.Running);
         engine = ahead.Finish(Raylib.PollInputEvents);
         // The layers register with the interface and the audio, which the game has registered its content with meanwhile.
         foreach (var layer in layers) layer.Start();

@@ -25,6 +25,9 @@ internal sealed class StartAhead
         run = Task.Factory.StartNew(() => Run(open), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
+    /// <summary>The worker is still running the game.</summary>
+    public bool Running => !run.IsCompleted;
+
     /// <summary>Frames the worker ran.</summary>
     public int Frames { get; private set; }
 

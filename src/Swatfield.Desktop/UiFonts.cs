@@ -9,7 +9,8 @@ namespace Swatfield.Desktop;
 /// text is drawn from an atlas close to its size. Atlases load on first use and reload after the window has settled
 /// at a new size. The outlined atlases for the window's first size are rasterised on workers from the start, so that
 /// the first texts wait for an upload rather than for the rasteriser, and can be measured before the window opens.
-/// One thread at a time; atlases are drawn and uploaded on the window's thread.
+/// Text may be measured on another thread while the window's thread uploads atlases; atlases are drawn and uploaded
+/// on the window's thread only.
 /// </summary>
 internal sealed class UiFonts
 {
@@ -49,6 +50,7 @@ internal sealed class UiFonts
     private readonly UiFontTier?[] regular = new UiFontTier?[TierSizes.Length];
     private readonly UiFontTier?[] bold = new UiFontTier?[TierSizes.Length];
     private UiFontTier? builtIn;
+    private readonly object gate = new();
     private readonly UiFontTier?[] regularMeasured = new UiFontTier?[TierSizes.Length];
     private readonly UiFontTier?[] boldMeasured = new UiFontTier?[TierSizes.Length];
     private readonly Dictionary<(string File, int Pixels), Task<UiAtlasPixels?>> rasterising = new();
@@ -99,9 +101,33 @@ internal sealed class UiFonts
     /// <summary>The atlas to draw text of <paramref name="pixelSize"/> with: the smallest that is not much smaller.</summary>
     public UiFontTier Pick(float pixelSize, bool isBold)
     {
-        var (file, tiers, index) = Find(pixelSize, isBold);
-        if (file == null) return BuiltIn();
-        return tiers[index] ??= Load(file, TierPixels(index));
+        lock (gate)
+        {
+            var (file, tiers, index) = Find(pixelSize, isBold);
+            if (file == null) return BuiltIn();
+            return tiers[index] ??= Load(file, TierPixels(index));
+        }
+    }
+
+    /// <summary>Uploads one rasterised atlas not uploaded yet, bold first; false when none is left. Window's thread.</summary>
+    public bool UploadNext()
+    {
+        lock (gate)
+        {
+            for (var pass = 0; pass < 2; pass++)
+            {
+                var file = pass == 0 ? boldFile : regularFile;
+                var tiers = pass == 0 ? bold : regular;
+                if (file == null) continue;
+                for (var i = 0; i < TierSizes.Length; i++)
+                {
+                    if (tiers[i] != null || !rasterising.ContainsKey((file, TierPixels(i)))) continue;
+                    tiers[i] = Load(file, TierPixels(i));
+                    return true;
+                }
+            }
+            return false;
+        }
     }
 
     /// <summary>
@@ -110,6 +136,11 @@ internal sealed class UiFonts
     /// while the window is still opening; null when only an upload would tell (the caller then estimates).
     /// </summary>
     public UiFontTier? Measure(float pixelSize, bool isBold)
+    {
+        lock (gate) return MeasureLocked(pixelSize, isBold);
+    }
+
+    private UiFontTier? MeasureLocked(float pixelSize, bool isBold)
     {
         var (file, tiers, index) = Find(pixelSize, isBold);
         if (file != null && tiers[index] is { } loaded) return loaded;

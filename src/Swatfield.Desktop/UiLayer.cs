@@ -44,6 +44,13 @@ public sealed class UiLayer : IDesktopLayer
         DialogOverlay.Install();
     }
 
+    /// <summary>With the window open and the game still starting elsewhere: uploads font atlases while <paramref name="waiting"/> holds.</summary>
+    public void UploadWhile(Func<bool> waiting)
+    {
+        if (fonts == null) return;
+        while (waiting() && fonts.UploadNext()) { }
+    }
+
     public void Start()
     {
         shader = UiTextShader.Load();
