@@ -65,6 +65,7 @@ internal sealed unsafe class UiRenderer : IUiRenderer
             Raylib.BeginShaderMode(shader.Shader);
             shader.Reset();
             shader.Outline(0, default);
+            UiShapes.Boxes = true;
         }
         var clipped = false;
         var clip = default(Rect);
@@ -83,6 +84,7 @@ internal sealed unsafe class UiRenderer : IUiRenderer
             Rect r;
             if (rotated)
             {
+                UiShapes.Turn(c.Rotation);
                 Rlgl.PushMatrix();
                 Rlgl.Translatef(c.Origin.X, c.Origin.Y, 0f);
                 Rlgl.Rotatef(c.Rotation, 0f, 0f, 1f);
@@ -103,11 +105,16 @@ internal sealed unsafe class UiRenderer : IUiRenderer
                 }
             }
             else DrawShape(in c, r);
-            if (rotated) Rlgl.PopMatrix();
+            if (rotated)
+            {
+                Rlgl.PopMatrix();
+                UiShapes.Turn(0f);
+            }
         }
         if (clipped) Raylib.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
         if (shader != null) Raylib.EndShaderMode();
+        UiShapes.Boxes = false;
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -186,14 +193,17 @@ internal sealed unsafe class UiRenderer : IUiRenderer
                 // The passes' eight copies reached a little past the distance on the diagonals and overlapped
                 // into a denser band; the single outline matches their reach and density.
                 var d = c.Effect == TextEffect.Outline ? 0.6f * (c.EffectDistance.X + c.EffectDistance.Y) : 0f;
+                var single = line.Characters.IndexOf('\n') < 0;
                 if (c.Effect == TextEffect.Shadow)
                 {
                     shader.Outline(0, default);
-                    Raylib.DrawTextEx(font, text, at + c.EffectDistance, size, 0f, UiShapes.Raylib(c.EffectColor));
+                    if (single) DrawGlyphs(font, line.Characters, at + c.EffectDistance, size, UiShapes.Raylib(c.EffectColor), 0f);
+                    else Raylib.DrawTextEx(font, text, at + c.EffectDistance, size, 0f, UiShapes.Raylib(c.EffectColor));
                     Count(glyphs);
                 }
                 shader.Outline(d, UiShapes.Raylib(Overlapped(c.EffectColor)));
-                Raylib.DrawTextEx(font, text, at, size, 0f, UiShapes.Raylib(c.Color));
+                if (single) DrawGlyphs(font, line.Characters, at, size, UiShapes.Raylib(c.Color), d);
+                else Raylib.DrawTextEx(font, text, at, size, 0f, UiShapes.Raylib(c.Color));
                 Count(glyphs);
                 return;
             }
@@ -218,6 +228,59 @@ internal sealed unsafe class UiRenderer : IUiRenderer
             Raylib.DrawTextEx(font, text, at, size, 0f, UiShapes.Raylib(c.Color));
             Count(glyphs);
         }
+    }
+
+    /// <summary>Pixels past a glyph's box that its softened edge may still reach, on top of the outline.</summary>
+    private const float GlyphBleed = 3f;
+
+    /// <summary>
+    /// One line as raylib draws it from an atlas (each glyph at its advance, offset by its bearing), but with each
+    /// glyph's quad cut to its box and the outline's reach: the atlas's padding past that is clear, and blending clear
+    /// pixels costs a software renderer as much as any.
+    /// </summary>
+    private static void DrawGlyphs(Font font, ReadOnlySpan<char> text, Vector2 at, float size, Raylib_cs.Color tint, float outline)
+    {
+        var scale = size / font.BaseSize;
+        var padding = (float)font.GlyphPadding;
+        var keep = MathF.Min(padding, (outline + GlyphBleed) / scale);
+        var trim = (padding - keep) * scale;
+        var width = (float)font.Texture.Width;
+        var height = (float)font.Texture.Height;
+        var x = 0f;
+        Rlgl.SetTexture(font.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        for (var i = 0; i < text.Length;)
+        {
+            System.Text.Rune.DecodeFromUtf16(text[i..], out var rune, out var used);
+            i += used;
+            var index = Raylib.GetGlyphIndex(font, rune.Value);
+            var glyph = font.Glyphs[index];
+            var rec = font.Recs[index];
+            if (rune.Value != ' ' && rune.Value != '\t')
+            {
+                var x0 = at.X + x + glyph.OffsetX * scale - padding * scale + trim;
+                var y0 = at.Y + glyph.OffsetY * scale - padding * scale + trim;
+                var x1 = x0 + (rec.Width + 2f * keep) * scale;
+                var y1 = y0 + (rec.Height + 2f * keep) * scale;
+                var u0 = (rec.X - keep) / width;
+                var v0 = (rec.Y - keep) / height;
+                var u1 = (rec.X + rec.Width + keep) / width;
+                var v1 = (rec.Y + rec.Height + keep) / height;
+                Rlgl.TexCoord2f(u0, v0);
+                Rlgl.Vertex2f(x0, y0);
+                Rlgl.TexCoord2f(u0, v1);
+                Rlgl.Vertex2f(x0, y1);
+                Rlgl.TexCoord2f(u1, v1);
+                Rlgl.Vertex2f(x1, y1);
+                Rlgl.TexCoord2f(u1, v0);
+                Rlgl.Vertex2f(x1, y0);
+            }
+            x += (glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX) * scale;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     /// <summary>The colour two overlapping copies of <paramref name="c"/> give.</summary>
