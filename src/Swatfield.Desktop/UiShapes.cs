@@ -22,7 +22,8 @@ internal static class UiShapes
 
     /// <summary>
     /// Set while the interface's shader draws (see <see cref="UiTextShader"/>): rounded boxes, whole discs and ellipses
-    /// and rings are then a quad each (an arc of a ring a quad per quarter turn), the shader cutting the shape out.
+    /// and rings are then a quad each (a slice of a disc or ring a quad per quarter turn), the shader cutting the shape
+    /// out.
     /// </summary>
     public static bool Boxes { get; set; }
 
@@ -73,7 +74,8 @@ internal static class UiShapes
     /// <summary>The part of a ring between two radii over an arc, as quads along its radial edges that the shader trims to the radii.</summary>
     private static void RingCut(Vector2 centre, float inner, float outer, float start, float end, Raylib_cs.Color c)
     {
-        var shape = new Vector3(outer, -inner, -1f);
+        // The inner radius is negated even when it is none, which tells the shader the shape is a ring.
+        var shape = new Vector3(outer, -MathF.Max(inner, outer * 1e-4f), -1f);
         var sweep = end - start;
         if (MathF.Abs(sweep) >= 360f)
         {
@@ -122,6 +124,11 @@ internal static class UiShapes
         {
             if (MathF.Abs(rx - ry) < 0.01f) Box(centre, rx, rx, rx, c);
             else Cut(centre, new Vector3(-rx, ry, -1f), centre + new Vector2(-rx, -ry), centre + new Vector2(-rx, ry), centre + new Vector2(rx, ry), centre + new Vector2(rx, -ry), c);
+            return;
+        }
+        if (Boxes && MathF.Abs(rx - ry) < 0.01f)
+        {
+            RingCut(centre, 0f, rx, start, end, c);
             return;
         }
         var n = Segments(MathF.Max(rx, ry), end - start);
