@@ -197,12 +197,12 @@ internal sealed unsafe class UiRenderer : IUiRenderer
                 if (c.Effect == TextEffect.Shadow)
                 {
                     shader.Outline(0, default);
-                    if (single) DrawGlyphs(font, line.Characters, at + c.EffectDistance, size, UiShapes.Raylib(c.EffectColor), 0f);
+                    if (single) DrawGlyphs(tier, line.Characters, at + c.EffectDistance, size, UiShapes.Raylib(c.EffectColor), 0f);
                     else Raylib.DrawTextEx(font, text, at + c.EffectDistance, size, 0f, UiShapes.Raylib(c.EffectColor));
                     Count(glyphs);
                 }
                 shader.Outline(d, UiShapes.Raylib(Overlapped(c.EffectColor)));
-                if (single) DrawGlyphs(font, line.Characters, at, size, UiShapes.Raylib(c.Color), d);
+                if (single) DrawGlyphs(tier, line.Characters, at, size, UiShapes.Raylib(c.Color), d);
                 else Raylib.DrawTextEx(font, text, at, size, 0f, UiShapes.Raylib(c.Color));
                 Count(glyphs);
                 return;
@@ -238,8 +238,9 @@ internal sealed unsafe class UiRenderer : IUiRenderer
     /// glyph's quad cut to its box and the outline's reach: the atlas's padding past that is clear, and blending clear
     /// pixels costs a software renderer as much as any.
     /// </summary>
-    private static void DrawGlyphs(Font font, ReadOnlySpan<char> text, Vector2 at, float size, Raylib_cs.Color tint, float outline)
+    private static void DrawGlyphs(UiFontTier tier, ReadOnlySpan<char> text, Vector2 at, float size, Raylib_cs.Color tint, float outline)
     {
+        var font = tier.Font;
         var scale = size / font.BaseSize;
         var padding = (float)font.GlyphPadding;
         var keep = MathF.Min(padding, (outline + GlyphBleed) / scale);
@@ -255,7 +256,7 @@ internal sealed unsafe class UiRenderer : IUiRenderer
         {
             System.Text.Rune.DecodeFromUtf16(text[i..], out var rune, out var used);
             i += used;
-            var index = Raylib.GetGlyphIndex(font, rune.Value);
+            var index = tier.GlyphIndex(rune.Value);
             var glyph = font.Glyphs[index];
             var rec = font.Recs[index];
             if (rune.Value != ' ' && rune.Value != '\t')
