@@ -104,7 +104,7 @@ internal sealed unsafe class UiRenderer : IUiRenderer
                     models.Draw(view, r, c.Color);
                 }
             }
-            else DrawShape(in c, r);
+            else DrawShape(in c, r, shader != null ? Covered(commands, i) : 0f);
             if (rotated)
             {
                 Rlgl.PopMatrix();
@@ -127,7 +127,26 @@ internal sealed unsafe class UiRenderer : IUiRenderer
         Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
-    private static void DrawShape(in UiDrawCommand c, Rect r)
+    /// <summary>
+    /// The radius within which the disc of command <paramref name="i"/> is drawn over by the next command, an opaque
+    /// disc about the same centre (a round button's face on its rim), less a pixel for their edges; 0 for none.
+    /// </summary>
+    private static float Covered(ReadOnlySpan<UiDrawCommand> commands, int i)
+    {
+        ref readonly var c = ref commands[i];
+        if (i + 1 >= commands.Length || c.Sprite?.Shape != SpriteShape.Circle || c.RadialFill || c.Rotation != 0f) return 0f;
+        ref readonly var n = ref commands[i + 1];
+        if (n.Kind != UiDrawKind.Shape || n.Sprite?.Shape != SpriteShape.Circle || n.RadialFill || n.Rotation != 0f || n.Color.A8 != 255) return 0f;
+        if (n.Clipped != c.Clipped || (c.Clipped && n.ClipRect != c.ClipRect)) return 0f;
+        var a = new Rect(c.Origin.X + c.Rect.X, c.Origin.Y + c.Rect.Y, c.Rect.Width, c.Rect.Height);
+        var b = new Rect(n.Origin.X + n.Rect.X, n.Origin.Y + n.Rect.Y, n.Rect.Width, n.Rect.Height);
+        if (MathF.Abs(a.Width - a.Height) > 0.01f || MathF.Abs(b.Width - b.Height) > 0.01f) return 0f;
+        if (Vector2.DistanceSquared(a.Center, b.Center) > 1e-4f) return 0f;
+        var inner = b.Width * 0.5f - 1f;
+        return inner > 0f && inner < a.Width * 0.5f - 1f ? inner : 0f;
+    }
+
+    private static void DrawShape(in UiDrawCommand c, Rect r, float covered)
     {
         var color = UiShapes.Raylib(c.Color);
         var sprite = c.Sprite;
@@ -142,6 +161,10 @@ internal sealed unsafe class UiRenderer : IUiRenderer
             case SpriteShape.RoundedRect:
                 if (c.RadialFill) UiShapes.RectSweep(r, c.FillAmount, c.FillReversed, color);
                 else UiShapes.Rounded(r, c.CornerRadius, color);
+                break;
+            case SpriteShape.Circle when covered > 0f:
+                // Only the rim shows: what the face covers is not blended twice.
+                UiShapes.Band(r.Center, covered, r.Width * 0.5f, -90f, 270f, color);
                 break;
             case SpriteShape.Circle:
                 UiShapes.Sector(r.Center, r.Width * 0.5f, r.Height * 0.5f, -90f, -90f + sweep, color);
