@@ -8,6 +8,7 @@ internal sealed unsafe class UiFontTier
     private const int TableSize = 0x250;
 
     private readonly float[] table = new float[TableSize];
+    private readonly int[] indices = new int[TableSize];
     private readonly Dictionary<int, float> others = new();
     private readonly float fallback;
 
@@ -17,6 +18,16 @@ internal sealed unsafe class UiFontTier
         Owned = owned;
         Outlined = outlined;
         var baseSize = font.BaseSize > 0 ? font.BaseSize : 10;
+        // As raylib looks glyphs up: the first with the codepoint, else the atlas's '?', else the first glyph.
+        var unknown = 0;
+        for (var i = 0; i < font.GlyphCount; i++)
+            if (font.Glyphs[i].Value == '?') unknown = i;
+        Array.Fill(indices, unknown);
+        for (var i = font.GlyphCount - 1; i >= 0; i--)
+        {
+            var value = font.Glyphs[i].Value;
+            if (value >= 0 && value < TableSize) indices[value] = i;
+        }
         var question = 0.5f;
         for (var i = 0; i < font.GlyphCount; i++)
         {
@@ -39,6 +50,10 @@ internal sealed unsafe class UiFontTier
     public bool Outlined { get; }
 
     public int PixelSize => Font.BaseSize;
+
+    /// <summary>The atlas glyph raylib draws for <paramref name="codepoint"/> (its '?' when the atlas has none).</summary>
+    public int GlyphIndex(int codepoint) =>
+        codepoint >= 0 && codepoint < TableSize ? indices[codepoint] : Raylib.GetGlyphIndex(Font, codepoint);
 
     /// <summary>Advance of one character in pixels per pixel of font size (missing glyphs draw as '?').</summary>
     public float Advance(char ch)

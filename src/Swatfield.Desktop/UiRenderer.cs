@@ -65,6 +65,7 @@ internal sealed unsafe class UiRenderer : IUiRenderer
             Raylib.BeginShaderMode(shader.Shader);
             shader.Reset();
             shader.Outline(0, default);
+            UiShapes.Boxes = true;
         }
         var clipped = false;
         var clip = default(Rect);
@@ -83,6 +84,7 @@ internal sealed unsafe class UiRenderer : IUiRenderer
             Rect r;
             if (rotated)
             {
+                UiShapes.Turn(c.Rotation);
                 Rlgl.PushMatrix();
                 Rlgl.Translatef(c.Origin.X, c.Origin.Y, 0f);
                 Rlgl.Rotatef(c.Rotation, 0f, 0f, 1f);
@@ -102,12 +104,17 @@ internal sealed unsafe class UiRenderer : IUiRenderer
                     models.Draw(view, r, c.Color);
                 }
             }
-            else DrawShape(in c, r);
-            if (rotated) Rlgl.PopMatrix();
+            else DrawShape(in c, r, shader != null ? Covered(commands, i) : 0f);
+            if (rotated)
+            {
+                Rlgl.PopMatrix();
+                UiShapes.Turn(0f);
+            }
         }
         if (clipped) Raylib.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
         if (shader != null) Raylib.EndShaderMode();
+        UiShapes.Boxes = false;
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -120,7 +127,26 @@ internal sealed unsafe class UiRenderer : IUiRenderer
         Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
-    private static void DrawShape(in UiDrawCommand c, Rect r)
+    /// <summary>
+    /// The radius within which the disc of command <paramref name="i"/> is drawn over by the next command, an opaque
+    /// disc about the same centre (a round button's face on its rim), less a pixel for their edges; 0 for none.
+    /// </summary>
+    private static float Covered(ReadOnlySpan<UiDrawCommand> commands, int i)
+    {
+        ref readonly var c = ref commands[i];
+        if (i + 1 >= commands.Length || c.Sprite?.Shape != SpriteShape.Circle || c.RadialFill || c.Rotation != 0f) return 0f;
+        ref readonly var n = ref commands[i + 1];
+        if (n.Kind != UiDrawKind.Shape || n.Sprite?.Shape != SpriteShape.Circle || n.RadialFill || n.Rotation != 0f || n.Color.A8 != 255) return 0f;
+        if (n.Clipped != c.Clipped || (c.Clipped && n.ClipRect != c.ClipRect)) return 0f;
+        var a = new Rect(c.Origin.X + c.Rect.X, c.Origin.Y + c.Rect.Y, c.Rect.Width, c.Rect.Height);
+        var b = new Rect(n.Origin.X + n.Rect.X, n.Origin.Y + n.Rect.Y, n.Rect.Width, n.Rect.Height);
+        if (MathF.Abs(a.Width - a.Height) > 0.01f || MathF.Abs(b.Width - b.Height) > 0.01f) return 0f;
+        if (Vector2.DistanceSquared(a.Center, b.Center) > 1e-4f) return 0f;
+        var inner = b.Width * 0.5f - 1f;
+        return inner > 0f && inner < a.Width * 0.5f - 1f ? inner : 0f;
+    }
+
+    private static void DrawShape(in UiDrawCommand c, Rect r, float covered)
     {
         var color = UiShapes.Raylib(c.Color);
         var sprite = c.Sprite;
@@ -135,6 +161,10 @@ internal sealed unsafe class UiRenderer : IUiRenderer
             case SpriteShape.RoundedRect:
                 if (c.RadialFill) UiShapes.RectSweep(r, c.FillAmount, c.FillReversed, color);
                 else UiShapes.Rounded(r, c.CornerRadius, color);
+                break;
+            case SpriteShape.Circle when covered > 0f:
+                // Only the rim shows: what the face covers is not blended twice.
+                UiShapes.Band(r.Center, covered, r.Width * 0.5f, -90f, 270f, color);
                 break;
             case SpriteShape.Circle:
                 UiShapes.Sector(r.Center, r.Width * 0.5f, r.Height * 0.5f, -90f, -90f + sweep, color);
@@ -186,14 +216,17 @@ internal sealed unsafe class UiRenderer : IUiRenderer
                 // The passes' eight copies reached a little past the distance on the diagonals and overlapped
                 // into a denser band; the single outline matches their reach and density.
                 var d = c.Effect == TextEffect.Outline ? 0.6f * (c.EffectDistance.X + c.EffectDistance.Y) : 0f;
+                var single = line.Characters.IndexOf('\n') < 0;
                 if (c.Effect == TextEffect.Shadow)
                 {
                     shader.Outline(0, default);
-                    Raylib.DrawTextEx(font, text, at + c.EffectDistance, size, 0f, UiShapes.Raylib(c.EffectColor));
+                    if (single) DrawGlyphs(tier, line.Characters, at + c.EffectDistance, size, UiShapes.Raylib(c.EffectColor), 0f);
+                    else Raylib.DrawTextEx(font, text, at + c.EffectDistance, size, 0f, UiShapes.Raylib(c.EffectColor));
                     Count(glyphs);
                 }
                 shader.Outline(d, UiShapes.Raylib(Overlapped(c.EffectColor)));
-                Raylib.DrawTextEx(font, text, at, size, 0f, UiShapes.Raylib(c.Color));
+                if (single) DrawGlyphs(tier, line.Characters, at, size, UiShapes.Raylib(c.Color), d);
+                else Raylib.DrawTextEx(font, text, at, size, 0f, UiShapes.Raylib(c.Color));
                 Count(glyphs);
                 return;
             }
@@ -218,6 +251,60 @@ internal sealed unsafe class UiRenderer : IUiRenderer
             Raylib.DrawTextEx(font, text, at, size, 0f, UiShapes.Raylib(c.Color));
             Count(glyphs);
         }
+    }
+
+    /// <summary>Pixels past a glyph's box that its softened edge may still reach, on top of the outline.</summary>
+    private const float GlyphBleed = 3f;
+
+    /// <summary>
+    /// One line as raylib draws it from an atlas (each glyph at its advance, offset by its bearing), but with each
+    /// glyph's quad cut to its box and the outline's reach: the atlas's padding past that is clear, and blending clear
+    /// pixels costs a software renderer as much as any.
+    /// </summary>
+    private static void DrawGlyphs(UiFontTier tier, ReadOnlySpan<char> text, Vector2 at, float size, Raylib_cs.Color tint, float outline)
+    {
+        var font = tier.Font;
+        var scale = size / font.BaseSize;
+        var padding = (float)font.GlyphPadding;
+        var keep = MathF.Min(padding, (outline + GlyphBleed) / scale);
+        var trim = (padding - keep) * scale;
+        var width = (float)font.Texture.Width;
+        var height = (float)font.Texture.Height;
+        var x = 0f;
+        Rlgl.SetTexture(font.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        for (var i = 0; i < text.Length;)
+        {
+            System.Text.Rune.DecodeFromUtf16(text[i..], out var rune, out var used);
+            i += used;
+            var index = tier.GlyphIndex(rune.Value);
+            var glyph = font.Glyphs[index];
+            var rec = font.Recs[index];
+            if (rune.Value != ' ' && rune.Value != '\t')
+            {
+                var x0 = at.X + x + glyph.OffsetX * scale - padding * scale + trim;
+                var y0 = at.Y + glyph.OffsetY * scale - padding * scale + trim;
+                var x1 = x0 + (rec.Width + 2f * keep) * scale;
+                var y1 = y0 + (rec.Height + 2f * keep) * scale;
+                var u0 = (rec.X - keep) / width;
+                var v0 = (rec.Y - keep) / height;
+                var u1 = (rec.X + rec.Width + keep) / width;
+                var v1 = (rec.Y + rec.Height + keep) / height;
+                Rlgl.TexCoord2f(u0, v0);
+                Rlgl.Vertex2f(x0, y0);
+                Rlgl.TexCoord2f(u0, v1);
+                Rlgl.Vertex2f(x0, y1);
+                Rlgl.TexCoord2f(u1, v1);
+                Rlgl.Vertex2f(x1, y1);
+                Rlgl.TexCoord2f(u1, v0);
+                Rlgl.Vertex2f(x1, y0);
+            }
+            x += (glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX) * scale;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     /// <summary>The colour two overlapping copies of <paramref name="c"/> give.</summary>

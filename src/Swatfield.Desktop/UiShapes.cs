@@ -17,12 +17,98 @@ internal static class UiShapes
     public static void Rect(Rect r, Raylib_cs.Color c) =>
         Raylib_cs.Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), c);
 
+    private static float turnCos = 1f;
+    private static float turnSin;
+
+    /// <summary>
+    /// Set while the interface's shader draws (see <see cref="UiTextShader"/>): rounded boxes, whole discs and ellipses
+    /// and rings are then a quad each (a slice of a disc or ring a quad per quarter turn), the shader cutting the shape
+    /// out.
+    /// </summary>
+    public static bool Boxes { get; set; }
+
+    /// <summary>The rotation, in raylib's degrees, of the matrix the next shapes are drawn under.</summary>
+    public static void Turn(float degrees)
+    {
+        var a = degrees * (MathF.PI / 180f);
+        turnCos = degrees == 0f ? 1f : MathF.Cos(a);
+        turnSin = degrees == 0f ? 0f : MathF.Sin(a);
+    }
+
+    /// <summary>A box of half size <paramref name="hx"/> by <paramref name="hy"/> about <paramref name="centre"/> with corners of <paramref name="radius"/>, as one quad.</summary>
+    private static void Box(Vector2 centre, float hx, float hy, float radius, Raylib_cs.Color c) =>
+        Cut(centre, new Vector3(hx, hy, -radius), centre + new Vector2(-hx, -hy), centre + new Vector2(-hx, hy), centre + new Vector2(hx, hy), centre + new Vector2(hx, -hy), c);
+
+    /// <summary>
+    /// A quad the interface's shader cuts a shape from: <paramref name="shape"/> is the shape in window pixels (see
+    /// <see cref="UiTextShader"/>), about <paramref name="centre"/>.
+    /// </summary>
+    private static void Cut(Vector2 centre, Vector3 shape, Vector2 a, Vector2 b, Vector2 d, Vector2 e, Raylib_cs.Color c)
+    {
+        // Normalised, as raylib would; the offsets share the unit so the shader compares like with like.
+        var unit = 1f / shape.Length();
+        var ux = shape.X * unit;
+        var uy = shape.Y * unit;
+        // raylib turns normals with the matrix: turned back first, the shape arrives as it left.
+        var nx = ux * turnCos + uy * turnSin;
+        var ny = uy * turnCos - ux * turnSin;
+        Rlgl.SetTexture(Raylib_cs.Raylib.GetShapesTexture().Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Normal3f(nx, ny, shape.Z * unit);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Corner(a, centre, unit);
+        Corner(b, centre, unit);
+        Corner(d, centre, unit);
+        Corner(e, centre, unit);
+        Rlgl.End();
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Corner(Vector2 p, Vector2 centre, float unit)
+    {
+        Rlgl.TexCoord2f((p.X - centre.X) * unit, (p.Y - centre.Y) * unit);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    /// <summary>The part of a ring between two radii over an arc, as quads along its radial edges that the shader trims to the radii.</summary>
+    private static void RingCut(Vector2 centre, float inner, float outer, float start, float end, Raylib_cs.Color c)
+    {
+        // The inner radius is negated even when it is none, which tells the shader the shape is a ring.
+        var shape = new Vector3(outer, -MathF.Max(inner, outer * 1e-4f), -1f);
+        var sweep = end - start;
+        if (MathF.Abs(sweep) >= 360f)
+        {
+            Cut(centre, shape, centre + new Vector2(-outer, -outer), centre + new Vector2(-outer, outer), centre + new Vector2(outer, outer), centre + new Vector2(outer, -outer), c);
+            return;
+        }
+        // Pieces of at most a quarter turn, each a quad reaching past the outer arc and inside the inner one.
+        var pieces = Math.Max(1, (int)MathF.Ceiling(MathF.Abs(sweep) / 90f));
+        var step = sweep / pieces * (MathF.PI / 180f);
+        var far = outer / MathF.Cos(MathF.Abs(step) * 0.5f) + 1f;
+        var near = MathF.Max(0f, inner - 1f);
+        var a = start * (MathF.PI / 180f);
+        var from = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        for (var i = 0; i < pieces; i++)
+        {
+            a += step;
+            var to = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            Cut(centre, shape, centre + from * near, centre + from * far, centre + to * far, centre + to * near, c);
+            from = to;
+        }
+    }
+
     public static void Rounded(Rect r, float radius, Raylib_cs.Color c)
     {
         var shorter = MathF.Min(r.Width, r.Height);
         if (radius < 0.5f || shorter <= 0)
         {
             Rect(r, c);
+            return;
+        }
+        if (Boxes)
+        {
+            Box(r.Center, r.Width * 0.5f, r.Height * 0.5f, MathF.Min(radius, shorter * 0.5f), c);
             return;
         }
         var roundness = MathF.Min(1f, 2f * radius / shorter);
@@ -34,6 +120,17 @@ internal static class UiShapes
     public static void Sector(Vector2 centre, float rx, float ry, float start, float end, Raylib_cs.Color c)
     {
         if (rx <= 0 || ry <= 0) return;
+        if (Boxes && end - start >= 360f)
+        {
+            if (MathF.Abs(rx - ry) < 0.01f) Box(centre, rx, rx, rx, c);
+            else Cut(centre, new Vector3(-rx, ry, -1f), centre + new Vector2(-rx, -ry), centre + new Vector2(-rx, ry), centre + new Vector2(rx, ry), centre + new Vector2(rx, -ry), c);
+            return;
+        }
+        if (Boxes && MathF.Abs(rx - ry) < 0.01f)
+        {
+            RingCut(centre, 0f, rx, start, end, c);
+            return;
+        }
         var n = Segments(MathF.Max(rx, ry), end - start);
         var step = (end - start) / n * (MathF.PI / 180f);
         var a = start * (MathF.PI / 180f);
@@ -54,6 +151,11 @@ internal static class UiShapes
         if (inner <= 0.01f)
         {
             Sector(centre, outer, outer, start, end, c);
+            return;
+        }
+        if (Boxes && inner < outer)
+        {
+            RingCut(centre, inner, outer, start, end, c);
             return;
         }
         Raylib_cs.Raylib.DrawRing(centre, inner, outer, start, end, Segments(outer, end - start), c);

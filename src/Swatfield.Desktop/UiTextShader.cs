@@ -7,7 +7,9 @@ namespace Swatfield.Desktop;
 /// The interface's shader: raylib's default (texture × tint) until an outline is set, then the glyph's fill over an
 /// outline of the set width and colour read from the distance grey of a <see cref="UiOutlineAtlas"/>, in one pass.
 /// Shapes keep their look under an outline (the white texture covers every texel, leaving no room for it). The
-/// outline is a uniform, so changing it first draws what is batched.
+/// outline is a uniform, so changing it first draws what is batched. A quad whose normal points away from the screen is
+/// a shape instead (a rounded box, a disc, an ellipse or a ring), cut out here rather than drawn as fans of thin
+/// triangles, which a software renderer pays for triangle by triangle.
 /// </summary>
 internal sealed class UiTextShader
 {
@@ -16,13 +18,16 @@ internal sealed class UiTextShader
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
+        in vec3 vertexNormal;
         uniform mat4 mvp;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        out vec3 fragBox;
         void main()
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
+            fragBox = vertexNormal;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -31,6 +36,7 @@ internal sealed class UiTextShader
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
+        in vec3 fragBox;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec4 outlineColor;
@@ -39,6 +45,39 @@ internal sealed class UiTextShader
         out vec4 finalColor;
         void main()
         {
+            if (fragBox.z < 0.0)
+            {
+                // A shape cut from its quad: the coordinate is the pixel's offset from the shape's centre and the
+                // normal the shape, both in one unit (raylib normalises normals). The shapes were once drawn as
+                // chords up to a third of a pixel inside their curves; the cut stays a fifth of a pixel inside.
+                float inside = 0.2 * length(dFdx(fragTexCoord));
+                vec2 p = fragTexCoord;
+                if (fragBox.y < 0.0)
+                {
+                    // A ring: outer radius, then the inner one negated.
+                    float d = dot(p, p);
+                    float o = fragBox.x - inside;
+                    float i = max(-fragBox.y - inside, 0.0);
+                    if (d > o * o || d < i * i) discard;
+                }
+                else if (fragBox.x < 0.0)
+                {
+                    // An ellipse: its radii, the first negated.
+                    vec2 e = max(vec2(-fragBox.x, fragBox.y) - inside, 1e-6);
+                    vec2 u = p / e;
+                    if (dot(u, u) > 1.0) discard;
+                }
+                else
+                {
+                    // A rounded box: its half size, then its corner radius negated.
+                    float r = -fragBox.z;
+                    vec2 q = max(abs(p) - (fragBox.xy - r), 0.0);
+                    float e = max(r - inside, 0.0);
+                    if (min(q.x, q.y) > 0.0 && dot(q, q) > e * e) discard;
+                }
+                finalColor = fragColor * colDiffuse;
+                return;
+            }
             vec4 t = texture(texture0, fragTexCoord);
             vec4 fill = t * fragColor * colDiffuse;
             if (outlineWidth <= 0.0)
