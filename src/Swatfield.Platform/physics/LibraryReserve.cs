@@ -1,4 +1,4 @@
-using System.Collections.Concurrent;
+using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
@@ -36,7 +36,6 @@ internal static class LibraryReserve
 
     private const BindingFlags Fields = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
 
-    private static readonly ConcurrentDictionary<Type, MethodInfo?> EnsureMethods = new();
     private static readonly FieldInfo? ContactsField = typeof(RigidBody).GetField("InternalContacts", Fields);
 
     [ThreadStatic]
@@ -185,23 +184,47 @@ internal static class LibraryReserve
         }
     }
 
-    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The programs keep every member of the physics library; a member that is missing leaves the collection as it is.")]
+    /// <summary>
+    /// Gives one collection room by its type: a natively compiled game keeps no framework members to look up by name.
+    /// A list of a type the library keeps private (and so cannot be named here) is filled with empty items and
+    /// cleared, which leaves its array grown.
+    /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2062", Justification = "The programs keep every member of the physics library, whose private item types these are.")]
     private static void Reserve(object collection, int capacity)
     {
-        var ensure = EnsureMethods.GetOrAdd(collection.GetType(), static t =>
+        switch (collection)
         {
-            var m = t.GetMethod("EnsureCapacity", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [typeof(int)]);
-            // Only the framework's own collections, whose EnsureCapacity means what it says.
-            return m != null && t.Namespace == "System.Collections.Generic" ? m : null;
-        });
-        if (ensure == null) return;
-        try
-        {
-            ensure.Invoke(collection, [capacity]);
-        }
-        catch (TargetInvocationException)
-        {
-            // A collection that refuses the room keeps growing as it would have.
+            case List<RigidBody> list: list.EnsureCapacity(capacity); break;
+            case List<RigidBodyShape> list: list.EnsureCapacity(capacity); break;
+            case List<Arbiter> list: list.EnsureCapacity(capacity); break;
+            case List<IDynamicTreeProxy> list: list.EnsureCapacity(capacity); break;
+            case HashSet<RigidBody> set: set.EnsureCapacity(capacity); break;
+            case Dictionary<ArbiterKey, Arbiter> map: map.EnsureCapacity(capacity); break;
+            case Dictionary<int, int> map: map.EnsureCapacity(capacity); break;
+            case Stack<Arbiter> stack: stack.EnsureCapacity(capacity); break;
+            case Stack<Island> stack: stack.EnsureCapacity(capacity); break;
+            case Stack<int> stack: stack.EnsureCapacity(capacity); break;
+            case Stack<(Island, bool)> stack: stack.EnsureCapacity(capacity); break;
+            case PriorityQueue<int, double> queue: queue.EnsureCapacity(capacity); break;
+            // Kept per thread: the one that makes the world is the one that steps it.
+            case ThreadLocal<Queue<int>> perThread: perThread.Value?.EnsureCapacity(capacity); break;
+            case IList list when IsFrameworkList(list.GetType()):
+                if (list.Count > 0) break;
+                var item = list.GetType().GetGenericArguments()[0];
+                object? empty;
+                try
+                {
+                    empty = item.IsValueType ? RuntimeHelpers.GetUninitializedObject(item) : null;
+                }
+                catch (Exception e) when (e is NotSupportedException or MemberAccessException or ArgumentException)
+                {
+                    break;
+                }
+                for (var i = 0; i < capacity; i++) list.Add(empty);
+                list.Clear();
+                break;
         }
     }
+
+    private static bool IsFrameworkList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
 }
