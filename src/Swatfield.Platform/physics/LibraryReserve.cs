@@ -34,6 +34,12 @@ internal static class LibraryReserve
     /// <summary>Contacts a body holds at once before its set grows: the ball against the scenery around it.</summary>
     internal const int BodyContacts = 8;
 
+    /// <summary>Shapes swept for continuous collision in one step: the ball and what flies with it.</summary>
+    internal const int SweptShapes = 8;
+
+    /// <summary>Hits one sweep finds in a step before its list grows: the scenery the ball passes through.</summary>
+    internal const int SweepHits = 32;
+
     private const BindingFlags Fields = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
 
     private static readonly FieldInfo? ContactsField = typeof(RigidBody).GetField("InternalContacts", Fields);
@@ -47,6 +53,7 @@ internal static class LibraryReserve
         ReserveFields(world, WorldLists);
         ReserveFields(world.DynamicTree, TreeLists);
         FillPools(world, Pooled);
+        FillSweeps(world, SweptShapes, SweepHits);
         ReadyThread();
     }
 
@@ -84,7 +91,7 @@ internal static class LibraryReserve
                 switch (field.GetValue(world))
                 {
                     case Stack<Arbiter> arbiters:
-                        while (arbiters.Count < count) arbiters.Push(Make<Arbiter>());
+                        while (arbiters.Count < count) arbiters.Push(Lockable(Make<Arbiter>()));
                         break;
                     case Stack<Island> islands:
                         while (islands.Count < count) islands.Push(Make<Island>());
@@ -95,6 +102,48 @@ internal static class LibraryReserve
             {
                 // A pool whose items cannot be made here fills itself as before.
             }
+        }
+    }
+
+    /// <summary>
+    /// The library locks a contact while it adds to it, and the contact also sits in its bodies' hashed sets. Locking
+    /// an object that has been hashed makes a lock record for it, which a natively compiled game allocates on the
+    /// managed heap, once per object; made here, a pooled contact never makes one in flight.
+    /// </summary>
+    private static Arbiter Lockable(Arbiter arbiter)
+    {
+        _ = RuntimeHelpers.GetHashCode(arbiter);
+        lock (arbiter)
+        {
+        }
+        return arbiter;
+    }
+
+    /// <summary>
+    /// Each body swept for continuous collision in a step has a query of its own, made the first time that many are
+    /// swept at once and kept, whose list of hits grows the first time a sweep finds more. Made here, with room.
+    /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The programs keep every member of the physics library; a member that is missing leaves the queries to be made as before.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "The programs keep every member of the physics library; a member that is missing leaves the queries to be made as before.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2062", Justification = "The programs keep every member of the physics library; a member that is missing leaves the queries to be made as before.")]
+    private static void FillSweeps(JitterWorld world, int count, int hits)
+    {
+        if (typeof(JitterWorld).GetField("ccdQueries", Fields)?.GetValue(world) is not IList queries || queries.Count > 0) return;
+        var type = queries.GetType().GetGenericArguments()[0];
+        var hitList = type.GetField("Hits", Fields);
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var query = Activator.CreateInstance(type, Fields, null, [world], null);
+                if (query == null) return;
+                if (hitList?.GetValue(query) is { } found) Reserve(found, hits);
+                queries.Add(query);
+            }
+        }
+        catch (Exception e) when (e is MissingMethodException or TargetInvocationException or MemberAccessException or ArgumentException)
+        {
+            // Queries that cannot be made here are made by the library as before.
         }
     }
 
@@ -158,6 +207,12 @@ internal static class LibraryReserve
         for (var i = 0; i < 10; i++) world.Step(1f / 120f, multiThread: false);
         ball.Velocity = new JVector(0f, 20f, 0f);
         for (var i = 0; i < 10; i++) world.Step(1f / 120f, multiThread: false);
+        // A natively compiled game looks up the library's casting code for each kind of shape the first time a cast
+        // meets one, and keeps what it found: a ray and a sphere cast down through the target meet it here.
+        var from = new JVector(0.1f, 8f, 0.1f);
+        var down = new JVector(0f, -1f, 0f);
+        world.DynamicTree.RayCast(from, down, null, null, out _, out _, out _);
+        world.DynamicTree.SweepCastSphere(0.25f, from, down, null, null, out _, out _, out _, out _, out _);
     }
 
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The programs keep every member of the physics library; a member that is missing leaves the collection as it is.")]
