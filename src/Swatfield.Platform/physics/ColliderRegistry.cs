@@ -25,6 +25,9 @@ internal sealed class ColliderRegistry
     {
         this.world = world;
         Poses = new StaticPoseSync(this);
+        // A natively compiled game sets up the comparer of shape ids on its first use, which is the first query
+        // that finds a shape (in flight, as the camera keeps clear of the scenery): set it up here.
+        _ = EqualityComparer<ulong>.Default;
     }
 
     public PhysicsWorld World => world;

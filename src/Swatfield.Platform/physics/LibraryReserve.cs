@@ -1,4 +1,4 @@
-using System.Collections.Concurrent;
+using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
@@ -34,9 +34,14 @@ internal static class LibraryReserve
     /// <summary>Contacts a body holds at once before its set grows: the ball against the scenery around it.</summary>
     internal const int BodyContacts = 8;
 
+    /// <summary>Shapes swept for continuous collision in one step: the ball and what flies with it.</summary>
+    internal const int SweptShapes = 8;
+
+    /// <summary>Hits one sweep finds in a step before its list grows: the scenery the ball passes through.</summary>
+    internal const int SweepHits = 32;
+
     private const BindingFlags Fields = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
 
-    private static readonly ConcurrentDictionary<Type, MethodInfo?> EnsureMethods = new();
     private static readonly FieldInfo? ContactsField = typeof(RigidBody).GetField("InternalContacts", Fields);
 
     [ThreadStatic]
@@ -48,6 +53,7 @@ internal static class LibraryReserve
         ReserveFields(world, WorldLists);
         ReserveFields(world.DynamicTree, TreeLists);
         FillPools(world, Pooled);
+        FillSweeps(world, SweptShapes, SweepHits);
         ReadyThread();
     }
 
@@ -85,7 +91,7 @@ internal static class LibraryReserve
                 switch (field.GetValue(world))
                 {
                     case Stack<Arbiter> arbiters:
-                        while (arbiters.Count < count) arbiters.Push(Make<Arbiter>());
+                        while (arbiters.Count < count) arbiters.Push(Lockable(Make<Arbiter>()));
                         break;
                     case Stack<Island> islands:
                         while (islands.Count < count) islands.Push(Make<Island>());
@@ -96,6 +102,48 @@ internal static class LibraryReserve
             {
                 // A pool whose items cannot be made here fills itself as before.
             }
+        }
+    }
+
+    /// <summary>
+    /// The library locks a contact while it adds to it, and the contact also sits in its bodies' hashed sets. Locking
+    /// an object that has been hashed makes a lock record for it, which a natively compiled game allocates on the
+    /// managed heap, once per object; made here, a pooled contact never makes one in flight.
+    /// </summary>
+    private static Arbiter Lockable(Arbiter arbiter)
+    {
+        _ = RuntimeHelpers.GetHashCode(arbiter);
+        lock (arbiter)
+        {
+        }
+        return arbiter;
+    }
+
+    /// <summary>
+    /// Each body swept for continuous collision in a step has a query of its own, made the first time that many are
+    /// swept at once and kept, whose list of hits grows the first time a sweep finds more. Made here, with room.
+    /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The programs keep every member of the physics library; a member that is missing leaves the queries to be made as before.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "The programs keep every member of the physics library; a member that is missing leaves the queries to be made as before.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2062", Justification = "The programs keep every member of the physics library; a member that is missing leaves the queries to be made as before.")]
+    private static void FillSweeps(JitterWorld world, int count, int hits)
+    {
+        if (typeof(JitterWorld).GetField("ccdQueries", Fields)?.GetValue(world) is not IList queries || queries.Count > 0) return;
+        var type = queries.GetType().GetGenericArguments()[0];
+        var hitList = type.GetField("Hits", Fields);
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var query = Activator.CreateInstance(type, Fields, null, [world], null);
+                if (query == null) return;
+                if (hitList?.GetValue(query) is { } found) Reserve(found, hits);
+                queries.Add(query);
+            }
+        }
+        catch (Exception e) when (e is MissingMethodException or TargetInvocationException or MemberAccessException or ArgumentException)
+        {
+            // Queries that cannot be made here are made by the library as before.
         }
     }
 
@@ -159,6 +207,12 @@ internal static class LibraryReserve
         for (var i = 0; i < 10; i++) world.Step(1f / 120f, multiThread: false);
         ball.Velocity = new JVector(0f, 20f, 0f);
         for (var i = 0; i < 10; i++) world.Step(1f / 120f, multiThread: false);
+        // A natively compiled game looks up the library's casting code for each kind of shape the first time a cast
+        // meets one, and keeps what it found: a ray and a sphere cast down through the target meet it here.
+        var from = new JVector(0.1f, 8f, 0.1f);
+        var down = new JVector(0f, -1f, 0f);
+        world.DynamicTree.RayCast(from, down, null, null, out _, out _, out _);
+        world.DynamicTree.SweepCastSphere(0.25f, from, down, null, null, out _, out _, out _, out _, out _);
     }
 
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The programs keep every member of the physics library; a member that is missing leaves the collection as it is.")]
@@ -185,23 +239,47 @@ internal static class LibraryReserve
         }
     }
 
-    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The programs keep every member of the physics library; a member that is missing leaves the collection as it is.")]
+    /// <summary>
+    /// Gives one collection room by its type: a natively compiled game keeps no framework members to look up by name.
+    /// A list of a type the library keeps private (and so cannot be named here) is filled with empty items and
+    /// cleared, which leaves its array grown.
+    /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2062", Justification = "The programs keep every member of the physics library, whose private item types these are.")]
     private static void Reserve(object collection, int capacity)
     {
-        var ensure = EnsureMethods.GetOrAdd(collection.GetType(), static t =>
+        switch (collection)
         {
-            var m = t.GetMethod("EnsureCapacity", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [typeof(int)]);
-            // Only the framework's own collections, whose EnsureCapacity means what it says.
-            return m != null && t.Namespace == "System.Collections.Generic" ? m : null;
-        });
-        if (ensure == null) return;
-        try
-        {
-            ensure.Invoke(collection, [capacity]);
-        }
-        catch (TargetInvocationException)
-        {
-            // A collection that refuses the room keeps growing as it would have.
+            case List<RigidBody> list: list.EnsureCapacity(capacity); break;
+            case List<RigidBodyShape> list: list.EnsureCapacity(capacity); break;
+            case List<Arbiter> list: list.EnsureCapacity(capacity); break;
+            case List<IDynamicTreeProxy> list: list.EnsureCapacity(capacity); break;
+            case HashSet<RigidBody> set: set.EnsureCapacity(capacity); break;
+            case Dictionary<ArbiterKey, Arbiter> map: map.EnsureCapacity(capacity); break;
+            case Dictionary<int, int> map: map.EnsureCapacity(capacity); break;
+            case Stack<Arbiter> stack: stack.EnsureCapacity(capacity); break;
+            case Stack<Island> stack: stack.EnsureCapacity(capacity); break;
+            case Stack<int> stack: stack.EnsureCapacity(capacity); break;
+            case Stack<(Island, bool)> stack: stack.EnsureCapacity(capacity); break;
+            case PriorityQueue<int, double> queue: queue.EnsureCapacity(capacity); break;
+            // Kept per thread: the one that makes the world is the one that steps it.
+            case ThreadLocal<Queue<int>> perThread: perThread.Value?.EnsureCapacity(capacity); break;
+            case IList list when IsFrameworkList(list.GetType()):
+                if (list.Count > 0) break;
+                var item = list.GetType().GetGenericArguments()[0];
+                object? empty;
+                try
+                {
+                    empty = item.IsValueType ? RuntimeHelpers.GetUninitializedObject(item) : null;
+                }
+                catch (Exception e) when (e is NotSupportedException or MemberAccessException or ArgumentException)
+                {
+                    break;
+                }
+                for (var i = 0; i < capacity; i++) list.Add(empty);
+                list.Clear();
+                break;
         }
     }
+
+    private static bool IsFrameworkList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
 }

@@ -20,8 +20,11 @@ public static class RunGarbage
     /// <summary>Between runs: the young generations, and the whole heap once it has grown enough.</summary>
     public static void Collect()
     {
+        var fullBefore = GC.CollectionCount(2);
         GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: false);
-        if (NeedsFullCollection(GC.GetTotalMemory(false), heapAfterFull)) CollectAll();
+        // The collector may decide on the way that the whole heap is due and start on it in the background, where it
+        // would run on into the next flight (and stop the game to finish there): it is made whole here instead.
+        if (GC.CollectionCount(2) != fullBefore || NeedsFullCollection(GC.GetTotalMemory(false), heapAfterFull)) CollectAll();
     }
 
     /// <summary>Whether a heap of <paramref name="heap"/> bytes, <paramref name="afterFull"/> after the last full

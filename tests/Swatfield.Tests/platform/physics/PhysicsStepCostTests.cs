@@ -206,6 +206,46 @@ public sealed class PhysicsStepCostTests
         Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void BallSweptPastARowOfWallsInOneStep_AllocatesNothing()
+    {
+        // A ball hit hard enough would cross many thin walls within one step; the sweep that stops it lists every
+        // wall on its way, and that list has room from the start.
+        using var scene = TestScene.Empty(GameTime.FixedDeltaTime);
+        var world = scene.Physics;
+        SceneObject Wall(float x, float z)
+        {
+            var wall = new SceneObject("Wall");
+            wall.Transform.Position = new Vector3(x, 0, z);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(6, 6, 0.2f);
+            return wall;
+        }
+        var single = Wall(100f, 20f);
+        var row = new List<SceneObject>();
+        for (var i = 0; i < 20; i++) row.Add(Wall(0f, 20f + i * 1.5f));
+        var ball = scene.Sphere(new Vector3(100, 0, 10), bounciness: 0f);
+        ball.ContinuousCollision = true;
+        var counter = ball.SceneObject.AddComponent<CallbackCounter>();
+        // Faster than the whole row is deep, per step.
+        var speed = 60f / GameTime.FixedDeltaTime;
+        // A single wall met first, off to the side, warms the code paths with one wall on the sweep's way.
+        ball.Velocity = new Vector3(0, 0, speed);
+        for (var i = 0; i < 5; i++) world.Step(GameTime.FixedDeltaTime);
+        Assert.True(counter.Contacts > 0, "the ball must hit the single wall");
+        Assert.True(ball.Position.Z < single.Transform.Position.Z, "the ball must be stopped by the single wall");
+
+        var contactsBefore = counter.Contacts;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ball.Position = new Vector3(0, 0, 10);
+        ball.Velocity = new Vector3(0, 0, speed);
+        for (var i = 0; i < 5; i++) world.Step(GameTime.FixedDeltaTime);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(counter.Contacts > contactsBefore, "the ball must hit the row");
+        Assert.True(ball.Position.Z < row[^1].Transform.Position.Z, "the ball must not get through the row");
+        Assert.Equal(0, allocated);
+    }
+
     private sealed class CallbackCounter : Component
     {
         public int Contacts;
