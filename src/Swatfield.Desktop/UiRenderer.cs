@@ -273,7 +273,9 @@ internal sealed unsafe class UiRenderer : IUiRenderer
         var x = 0f;
         Rlgl.SetTexture(font.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Normal3f(0f, 0f, 1f);
+        // Atlas texels per window pixel, for the outline's width, so the shader need not work it out at every pixel
+        // (raylib scales the normal to unit length; the shader takes the ratio back).
+        Rlgl.Normal3f(1f / scale, 0f, 1f);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (var i = 0; i < text.Length;)
         {

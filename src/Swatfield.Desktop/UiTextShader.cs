@@ -85,9 +85,16 @@ internal sealed class UiTextShader
                 finalColor = fill;
                 return;
             }
-            // Atlas texels per window pixel, so the width stays in window pixels at any text size.
-            vec2 texel = fragTexCoord * vec2(textureSize(texture0, 0));
-            float perPixel = max(0.5 * (length(dFdx(texel)) + length(dFdy(texel))), 1e-4);
+            // Atlas texels per window pixel, so the width stays in window pixels at any text size: given with the
+            // glyph's corners where the line was laid out here, else from how the atlas coordinate changes.
+            float given = length(fragBox.xy);
+            float perPixel;
+            if (given > 0.0) perPixel = given / fragBox.z;
+            else
+            {
+                vec2 texel = fragTexCoord * vec2(textureSize(texture0, 0));
+                perPixel = max(0.5 * (length(dFdx(texel)) + length(dFdy(texel))), 1e-4);
+            }
             float outside = (1.0 - t.r) * outlineRange / perPixel;
             // The outline fills what the glyph leaves uncovered, so a shape (all covered) is untouched by it.
             float edge = clamp(outlineWidth - outside + 0.5, 0.0, 1.0) * outlineColor.a * (1.0 - t.a);
