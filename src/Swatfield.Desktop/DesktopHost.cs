@@ -87,10 +87,11 @@ internal sealed class DesktopHost
             syncWorks = GlFinish.Run();
             Console.WriteLine(syncWorks ? "desktop: phase sync on (glFinish after each drawing phase)" : "desktop: phase sync asked for, but glFinish was not found");
         }
-        // The game's physics steps on this thread from now on.
+        // The game's physics steps on this thread from now on: the costly part of readying it while the game starts.
         Swatfield.Platform.Physics.PhysicsWorld.ReadyThisThread();
         ui?.UploadWhile(() => ahead.Running);
         engine = ahead.Finish(Raylib.PollInputEvents);
+        engine.Physics.AdoptThread();
         // The layers register with the interface and the audio, which the game has registered its content with meanwhile.
         foreach (var layer in layers) layer.Start();
         UpdateScreen();

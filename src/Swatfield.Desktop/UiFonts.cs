@@ -143,10 +143,10 @@ internal sealed class UiFonts
     private UiFontTier? MeasureLocked(float pixelSize, bool isBold)
     {
         var (file, tiers, index) = Find(pixelSize, isBold);
-        if (file != null && tiers[index] is { } loaded) return loaded;
         if (file != null)
         {
-            var measured = isBold && boldFile != null ? boldMeasured : regularMeasured;
+            if (tiers[index] is { } loaded) return loaded;
+            var measured = tiers == bold ? boldMeasured : regularMeasured;
             if (measured[index] is { } m) return m;
             if (rasterising.TryGetValue((file, TierPixels(index)), out var task) && task.Result is { } atlas)
                 return measured[index] = new UiFontTier(atlas.GlyphMetrics, owned: false, outlined);

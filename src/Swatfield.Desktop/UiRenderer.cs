@@ -306,6 +306,7 @@ internal sealed unsafe class UiRenderer : IUiRenderer
             x += (glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX) * scale;
         }
         Rlgl.End();
+        Rlgl.Normal3f(0f, 0f, 1f);
         Rlgl.SetTexture(0);
     }
 

@@ -13,7 +13,7 @@ internal sealed class UiTextMeasurer : ITextMeasurer
     public UiTextMeasurer(UiFonts fonts) => this.fonts = fonts;
 
     /// <summary>Some text was estimated rather than measured.</summary>
-    public bool Estimated { get; set; }
+    public bool Estimated { get; private set; }
 
     public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold)
     {

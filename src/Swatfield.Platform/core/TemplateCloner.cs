@@ -34,7 +34,7 @@ internal static class TemplateCloner
     /// <summary>Whether clones of a component holding a list of this type can be made.</summary>
     public static bool CanCopyList(Type listType)
     {
-        if (!listType.IsGenericType || listType.GetGenericTypeDefinition() != typeof(List<>)) return false;
+        if (!IsList(listType)) return false;
         if (!listType.GetGenericArguments()[0].IsValueType) return true;
         lock (ValueListMakers) return ValueListMakers.ContainsKey(listType);
     }
@@ -115,7 +115,7 @@ internal static class TemplateCloner
             {
                 f.SetValue(dst, valueArr.Clone());
             }
-            else if (value is IList list && value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>))
+            else if (value is IList list && IsList(value.GetType()))
             {
                 var copy = NewList(value.GetType());
                 foreach (var e in list) copy.Add(e != null && map.TryGetValue(e, out var m) ? m : e);
@@ -123,6 +123,8 @@ internal static class TemplateCloner
             }
         }
     }
+
+    private static bool IsList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
 
     [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "Lists of references share one compiled body; lists of values are registered above.")]
     private static IList NewList(Type listType)

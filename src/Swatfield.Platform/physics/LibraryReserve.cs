@@ -47,7 +47,10 @@ internal static class LibraryReserve
     [ThreadStatic]
     private static bool threadReady;
 
-    /// <summary>Reserves the world's and its tree's collections and fills its pools; readies this thread once.</summary>
+    /// <summary>
+    /// Reserves the world's and its tree's collections and fills its pools; readies this thread once. Again on the
+    /// same world, it only gives this thread its share (what is reserved already is left as it is).
+    /// </summary>
     public static void World(JitterWorld world)
     {
         ReserveFields(world, WorldLists);
@@ -261,7 +264,7 @@ internal static class LibraryReserve
             case Stack<int> stack: stack.EnsureCapacity(capacity); break;
             case Stack<(Island, bool)> stack: stack.EnsureCapacity(capacity); break;
             case PriorityQueue<int, double> queue: queue.EnsureCapacity(capacity); break;
-            // Kept per thread: the one that makes the world is the one that steps it.
+            // Kept per thread: the one that makes the world, and any that adopts it later.
             case ThreadLocal<Queue<int>> perThread: perThread.Value?.EnsureCapacity(capacity); break;
             case IList list when IsFrameworkList(list.GetType()):
                 if (list.Count > 0) break;

@@ -148,6 +148,16 @@ public sealed class PhysicsWorld
     /// </summary>
     public static void ReadyThisThread() => LibraryReserve.ReadyThread();
 
+    /// <summary>
+    /// The calling thread steps this world from now on (a host carried the game over to it): readies the thread, and
+    /// gives the room the library keeps per thread on it too.
+    /// </summary>
+    public void AdoptThread()
+    {
+        LibraryReserve.ReadyThread();
+        if (jitter != null) LibraryReserve.World(jitter);
+    }
+
     internal void Step(float dt)
     {
         if (jitter == null && !registry.HasPending) return;
